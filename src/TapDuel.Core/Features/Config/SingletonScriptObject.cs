@@ -1,0 +1,58 @@
+using System.Reflection;
+using TapDuel.Platform;
+
+namespace TapDuel.Core;
+
+/// <summary>
+/// Base of every configuration asset. <see cref="Ins"/> loads the asset named by the class's short
+/// name from the shipped content on first use and calls its public Init once.
+/// </summary>
+public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T>
+{
+    public const string RESOURCE_DIR = "Assets/_Game/Resources/";
+
+    private sealed class State
+    {
+        public T? instance;
+    }
+
+    private static State Statics
+    {
+        get
+        {
+            var map = Engine.Current.Singletons;
+            if (!map.TryGetValue(typeof(SingletonScriptObject<T>), out var s))
+            {
+                s = new State();
+                map[typeof(SingletonScriptObject<T>)] = s;
+            }
+            return (State)s;
+        }
+    }
+
+    /// <summary>The loaded asset, or nothing when it is not shipped.</summary>
+    public static T? Ins
+    {
+        get
+        {
+            var state = Statics;
+            if (state.instance is not null) return state.instance;
+            var name = typeof(T).Name;
+            if (!Engine.Current.Resources.HasAsset(name))
+            {
+                Log.Error($"configuration asset '{name}' is not shipped ({Engine.Current.Resources.ContentPath(name + ".json")})");
+                return null;
+            }
+            state.instance = Engine.Current.Resources.LoadAsset<T>(name);
+            typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(state.instance, null);
+            return state.instance;
+        }
+    }
+
+    /// <summary>Puts an asset in place without reading it from content (tests and tools).</summary>
+    public static void Use(T asset)
+    {
+        Statics.instance = asset;
+        typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(asset, null);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Reflection;
+using TapDuel.Platform;
+
+namespace TapDuel.Core;
+
+/// <summary>
+/// Base of every scene singleton. <see cref="Ins"/> finds the one instance in the loaded scenes or
+/// creates it, calls its public Init once and marks it to survive scene loads. The instance lives
+/// in the running engine, so a fresh engine starts with fresh singletons.
+/// </summary>
+public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, new()
+{
+    private static readonly object _lock = new();
+
+    private sealed class State
+    {
+        public T? instance;
+        public bool applicationIsQuitting;
+    }
+
+    private static State Statics
+    {
+        get
+        {
+            var map = Engine.Current.Singletons;
+            if (!map.TryGetValue(typeof(SingletonMono<T>), out var s))
+            {
+                s = new State();
+                map[typeof(SingletonMono<T>)] = s;
+            }
+            return (State)s;
+        }
+    }
+
+    /// <summary>True once the instance was destroyed at shutdown; nothing recreates it then.</summary>
+    public static bool applicationIsQuitting
+    {
+        get => Statics.applicationIsQuitting;
+        protected set => Statics.applicationIsQuitting = value;
+    }
+
+    /// <summary>Whether an instance exists right now, without creating one.</summary>
+    public static bool HasInstance => Engine.HasCurrent && EngineObject.IsAlive(Statics.instance);
+
+    public static T? Ins
+    {
+        get
+        {
+            var state = Statics;
+            if (state.applicationIsQuitting)
+            {
+                Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed on application quit. Won't create again - returning null.");
+                return null;
+            }
+            lock (_lock)
+            {
+                if (state.instance is not null && state.instance.IsDestroyed) state.instance = null;
+                if (state.instance is null)
+                {
+                    var found = EngineObject.FindObjectsOfType<T>(includeInactive: true);
+                    if (found.Count > 1)
+                    {
+                        Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
+                        state.instance = found[0];
+                        return state.instance;
+                    }
+                    if (found.Count == 0)
+                    {
+                        var go = new GameObject("(singleton) " + typeof(T).FullName);
+                        state.instance = go.AddComponent<T>();
+                        CallInit(state.instance);
+                        EngineObject.DontDestroyOnLoad(go);
+                    }
+                    else
+                    {
+                        state.instance = found[0];
+                        CallInit(state.instance);
+                        EngineObject.DontDestroyOnLoad(state.instance.gameObject);
+                    }
+                }
+                return state.instance;
+            }
+        }
+    }
+
+    private static void CallInit(T target)
+    {
+        var init = typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+        init?.Invoke(target, null);
+    }
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(gameObject);
+        var state = Statics;
+        if (state.instance is null && this is T self) state.instance = self;
+    }
+
+    protected override void OnDestroy()
+    {
+        // Only the live instance going away means shutdown; a stray duplicate does not.
+        var state = Statics;
+        if (ReferenceEquals(state.instance, this)) state.applicationIsQuitting = true;
+    }
+}

@@ -1,0 +1,23 @@
+namespace TapDuel.Platform;
+
+/// <summary>How an engine instance is set up: where it reads content and keeps its data.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Persistent data folder; defaults to <see cref="AppPaths.DefaultDataDir"/>.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Folder of shipped content; defaults to <see cref="AppPaths.FindContentDir"/>.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Seed for every random draw; null draws a seed from the system.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether log lines also go to the console (the log file is always written).</summary>
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Screen size in pixels the UI lays out against.</summary>
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    public string Version { get; init; } = "1.0.0";
+}

@@ -1,0 +1,104 @@
+using System.Text.Json;
+
+namespace TapDuel.Platform;
+
+/// <summary>
+/// Shipped resources: configuration assets as JSON files in the content folder, named by the
+/// asset's short class name, and templates registered by resource path.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<string, object> m_assets = new();
+    private readonly Dictionary<string, Prefab> m_templates = new();
+    private readonly Dictionary<string, object> m_objects = new();
+
+    internal ResourceStore(string contentDir) => ContentDir = contentDir;
+
+    public string ContentDir { get; }
+
+    public string ContentPath(string relative) => Path.Combine(ContentDir, relative);
+
+    /// <summary>Loads (once) the asset of type T from "&lt;name&gt;.json".</summary>
+    public T LoadAsset<T>(string? name = null) where T : class
+    {
+        name ??= typeof(T).Name;
+        if (m_assets.TryGetValue(name, out var cached)) return (T)cached;
+        var asset = ReadAsset<T>(name);
+        m_assets[name] = asset;
+        return asset;
+    }
+
+    public bool HasAsset(string name) => m_assets.ContainsKey(name) || File.Exists(ContentPath(name + ".json"));
+
+    private T ReadAsset<T>(string name) where T : class
+    {
+        var file = ContentPath(name + ".json");
+        if (!File.Exists(file))
+            throw new AssetLoadException($"asset '{name}' is missing: {file} does not exist");
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (IOException e)
+        {
+            throw new AssetLoadException($"asset '{name}' cannot be read from {file}: {e.Message}", e);
+        }
+        return Parse<T>(text, file);
+    }
+
+    /// <summary>Parses JSON into T, turning parse errors into a message with file, line and field.</summary>
+    public static T Parse<T>(string json, string fileForMessages) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, JsonSetup.Assets)
+                   ?? throw new AssetLoadException($"{fileForMessages}: the file holds null, not a {typeof(T).Name}");
+        }
+        catch (JsonException e)
+        {
+            var line = e.LineNumber is long l ? (l + 1).ToString() : "?";
+            var field = string.IsNullOrEmpty(e.Path) ? "(top level)" : e.Path;
+            var reason = e.InnerException?.Message ?? FirstSentence(e.Message);
+            throw new AssetLoadException($"{fileForMessages}:{line}: field '{field}': {reason}", e);
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    /// <summary>Replaces a loaded asset (tests and tools use this to try other values).</summary>
+    public void SetAsset<T>(T asset, string? name = null) where T : class => m_assets[name ?? typeof(T).Name] = asset;
+
+    public Prefab RegisterTemplate(string path, Func<GameObject> factory)
+    {
+        var prefab = new Prefab(path, factory);
+        m_templates[path] = prefab;
+        return prefab;
+    }
+
+    public Prefab? LoadTemplate(string path) => m_templates.TryGetValue(path, out var p) ? p : null;
+
+    public IEnumerable<string> TemplatePaths => m_templates.Keys;
+
+    public GameObject? Instantiate(string path, Transform? parent = null) => LoadTemplate(path)?.Instantiate(parent);
+
+    /// <summary>Any other shipped object (sprites, clips, materials) registered by path.</summary>
+    public void Register(string path, object value) => m_objects[path] = value;
+
+    public T? Load<T>(string path) where T : class =>
+        m_objects.TryGetValue(path, out var o) ? o as T : null;
+}
+
+/// <summary>Static access to the running engine's resources.</summary>
+public static class Resources
+{
+    private static ResourceStore R => Engine.Current.Resources;
+    public static T LoadAsset<T>(string? name = null) where T : class => R.LoadAsset<T>(name);
+    public static Prefab? LoadTemplate(string path) => R.LoadTemplate(path);
+    public static T? Load<T>(string path) where T : class => R.Load<T>(path);
+    public static GameObject? Instantiate(string path, Transform? parent = null) => R.Instantiate(path, parent);
+}

@@ -1,0 +1,106 @@
+namespace TapDuel.Platform;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Facts about the running application and the notifications it receives.</summary>
+public sealed class ApplicationServices
+{
+    public const int NeverSleep = -1;
+
+    internal ApplicationServices(Engine engine, EngineOptions options)
+    {
+        version = options.Version;
+        persistentDataPath = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir());
+        Directory.CreateDirectory(persistentDataPath);
+        screenWidth = options.ScreenWidth;
+        screenHeight = options.ScreenHeight;
+        deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
+    }
+
+    public string version { get; }
+    public string identifier { get; set; } = "com.tapduel.game";
+    public string productName { get; set; } = "TapDuel";
+    public string platform => OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Unknown";
+    public bool isMobilePlatform => false;
+    public bool isEditor => false;
+    public string persistentDataPath { get; }
+    public int targetFrameRate { get; set; } = 60;
+    public int sleepTimeout { get; set; }
+    public int screenWidth { get; set; }
+    public int screenHeight { get; set; }
+    public string deviceUniqueIdentifier { get; }
+    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    public bool isPaused { get; private set; }
+    public bool isFocused { get; private set; } = true;
+    public bool isQuitting { get; private set; }
+    /// <summary>Set when something asked the application to quit; the host loop ends the run.</summary>
+    public bool quitRequested { get; private set; }
+    /// <summary>The last address handed to <see cref="OpenURL"/>.</summary>
+    public string? lastOpenedUrl { get; private set; }
+
+    public event Action<bool>? paused;
+    public event Action<bool>? focusChanged;
+    public event Action? quitting;
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Hands a web address to the desktop's browser; it is logged, never run as a command.</summary>
+    public void OpenURL(string url)
+    {
+        lastOpenedUrl = url;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"not opening '{url}': only http and https addresses are opened");
+            return;
+        }
+        Log.Info($"open url {uri}");
+    }
+
+    internal void NotifyPause(bool value) { isPaused = value; paused?.Invoke(value); }
+    internal void NotifyFocus(bool value) { isFocused = value; focusChanged?.Invoke(value); }
+    internal void BeginQuit() { isQuitting = true; quitting?.Invoke(); }
+
+    private static string LoadOrCreateDeviceId(string dataDir)
+    {
+        var path = Path.Combine(dataDir, "device-id");
+        try
+        {
+            if (File.Exists(path))
+            {
+                var existing = File.ReadAllText(path).Trim();
+                if (existing.Length > 0) return existing;
+            }
+            var id = Guid.NewGuid().ToString("N");
+            File.WriteAllText(path, id);
+            return id;
+        }
+        catch (IOException)
+        {
+            return "unknown-device";
+        }
+    }
+}
+
+/// <summary>Static access to the running engine's application services.</summary>
+public static class Application
+{
+    private static ApplicationServices A => Engine.Current.App;
+    public static string version => A.version;
+    public static string identifier => A.identifier;
+    public static string platform => A.platform;
+    public static string persistentDataPath => A.persistentDataPath;
+    public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
+    public static bool isQuitting => A.isQuitting;
+    public static bool isEditor => A.isEditor;
+    public static NetworkReachability internetReachability => A.internetReachability;
+    public static void Quit() => A.Quit();
+    public static void OpenURL(string url) => A.OpenURL(url);
+}
+
+/// <summary>Static access to the screen's size and sleep setting.</summary>
+public static class Screen
+{
+    public static int width => Engine.Current.App.screenWidth;
+    public static int height => Engine.Current.App.screenHeight;
+    public static int sleepTimeout { get => Engine.Current.App.sleepTimeout; set => Engine.Current.App.sleepTimeout = value; }
+}
