@@ -1,6 +1,7 @@
 namespace TapDuel.Platform;
 
 /// <summary>A sound in memory: interleaved float samples in -1..1.</summary>
+[ShippedResource]
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int frequency = 44100, int channels = 1)

@@ -4,6 +4,7 @@ namespace TapDuel.Platform;
 /// How a surface is drawn: a shader name and named properties. "_Color" is the base colour,
 /// "_MainTex" the main texture, "_Tint" a multiplier, "_BlendCubemaps" the sky blend.
 /// </summary>
+[ShippedResource]
 public sealed class Material
 {
     private readonly Dictionary<string, Color> m_colors = new();

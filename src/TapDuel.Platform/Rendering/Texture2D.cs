@@ -1,6 +1,7 @@
 namespace TapDuel.Platform;
 
 /// <summary>An RGBA8 image in memory. Back ends upload it when it is first drawn and again after Apply.</summary>
+[ShippedResource]
 public sealed class Texture2D
 {
     public Texture2D(int width, int height, string name = "")

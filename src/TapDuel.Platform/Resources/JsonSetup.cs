@@ -25,6 +25,7 @@ public static class JsonSetup
         o.Converters.Add(new Vector3Converter());
         o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new ColorConverter());
+        o.Converters.Add(new ResourceReferenceConverterFactory());
         return o;
     }
 

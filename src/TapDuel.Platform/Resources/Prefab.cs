@@ -1,6 +1,7 @@
 namespace TapDuel.Platform;
 
 /// <summary>A template: a factory registered under a resource path, instantiated on demand.</summary>
+[ShippedResource]
 public sealed class Prefab
 {
     private readonly Func<GameObject> m_factory;

@@ -91,6 +91,22 @@ public sealed class ResourceStore
 
     public T? Load<T>(string path) where T : class =>
         m_objects.TryGetValue(path, out var o) ? o as T : null;
+
+    /// <summary>The path a shipped object was registered under, or null.</summary>
+    public string? PathOf(object value)
+    {
+        if (value is Prefab p) return p.path;
+        foreach (var kv in m_objects)
+            if (ReferenceEquals(kv.Value, value)) return kv.Key;
+        return null;
+    }
+
+    /// <summary>Every registered object of type T with its path.</summary>
+    public IEnumerable<KeyValuePair<string, T>> All<T>() where T : class
+    {
+        foreach (var kv in m_objects)
+            if (kv.Value is T t) yield return new KeyValuePair<string, T>(kv.Key, t);
+    }
 }
 
 /// <summary>Static access to the running engine's resources.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace TapDuel.Platform;
 
 /// <summary>A rectangle of a texture used as a UI image or a flat icon.</summary>
+[ShippedResource]
 public sealed class Sprite
 {
     public Sprite(Texture2D texture, string name = "", Vector2? pivot = null)
