@@ -2,7 +2,7 @@ namespace TapDuel.Platform;
 
 /// <summary>
 /// The engine's sound: every voice that plays, the listener's pause and volume, the game's mixer
-/// and the device back end. Voices advance at the start of each frame by the real frame time; gains
+/// and the device back end. Voices advance at the start of each frame by the real time that passed; gains
 /// are worked out at the end of the frame and handed to the back end.
 /// </summary>
 public sealed class AudioService : IFrameSystem
@@ -15,6 +15,7 @@ public sealed class AudioService : IFrameSystem
     private AudioMixer? m_mixer;
     private int m_nextId;
     private float m_listenerVolume = 1f;
+    private float m_lastRealtime = Engine.HasCurrent ? Engine.Current.Clock.realtimeSinceStartup : 0f;
 
     public IReadOnlyList<AudioVoice> voices => m_voices;
 
@@ -95,7 +96,14 @@ public sealed class AudioService : IFrameSystem
         m_pool.Push(v);
     }
 
-    void IFrameSystem.BeginFrame() => Advance(Engine.Current.Clock.unscaledDeltaTime);
+    // Devices play on through a stalled frame, so the real clock (not the clamped frame time) moves voices.
+    void IFrameSystem.BeginFrame()
+    {
+        var now = Engine.Current.Clock.realtimeSinceStartup;
+        var dt = now - m_lastRealtime;
+        m_lastRealtime = now;
+        Advance(dt);
+    }
 
     void IFrameSystem.EndFrame()
     {
