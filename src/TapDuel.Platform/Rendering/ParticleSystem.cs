@@ -25,7 +25,6 @@ public sealed partial class ParticleSystem : Behaviour
     private int m_count;
     private float m_time;
     private float m_emitDebt;
-    private float m_lastCycleTime;
     private bool m_emitting;
     private bool m_paused;
     private bool m_playing;
@@ -71,7 +70,6 @@ public sealed partial class ParticleSystem : Behaviour
         m_emitting = true;
         m_playing = true;
         m_time = 0f;
-        m_lastCycleTime = -1f;
         m_emitDebt = 0f;
     }
 

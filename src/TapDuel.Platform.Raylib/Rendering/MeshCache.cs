@@ -1,0 +1,66 @@
+using System.Numerics;
+using TapDuel.Platform;
+using RL = Raylib_cs;
+
+namespace TapDuel.Platform.Raylib;
+
+/// <summary>GPU copies of model meshes, made on first draw and rebuilt when the mesh changes. Per engine.</summary>
+public sealed class MeshCache : IDisposable
+{
+    private readonly Dictionary<PrimitiveType, RL.Mesh> m_primitives = new();
+    private readonly Dictionary<Mesh, (RL.Mesh gpu, int version)> m_custom = new(ReferenceEqualityComparer.Instance);
+
+    public RL.Mesh Get(Mesh mesh)
+    {
+        if (mesh.primitive is { } p)
+        {
+            if (!m_primitives.TryGetValue(p, out var gm)) m_primitives[p] = gm = Upload(PrimitiveGeometry.Build(p));
+            return gm;
+        }
+        if (m_custom.TryGetValue(mesh, out var entry) && entry.version == mesh.version) return entry.gpu;
+        if (m_custom.ContainsKey(mesh)) RL.Raylib.UnloadMesh(entry.gpu);
+        var gpu = Upload(PrimitiveGeometry.FromMesh(mesh));
+        m_custom[mesh] = (gpu, mesh.version);
+        return gpu;
+    }
+
+    private static RL.Mesh Upload(PrimitiveGeometry g)
+    {
+        // Raylib draws indexed meshes with 16-bit indices; big meshes go unindexed instead.
+        var indexed = g.positions.Count <= ushort.MaxValue;
+        var vertexCount = indexed ? g.positions.Count : g.indices.Count;
+        var mesh = new RL.Mesh(vertexCount, g.indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        if (g.colors.Count > 0) mesh.AllocColors();
+        var pos = mesh.VerticesAs<Vector3>();
+        var nor = mesh.NormalsAs<Vector3>();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var col = g.colors.Count > 0 ? mesh.ColorsAs<RL.Color>() : Span<RL.Color>.Empty;
+        for (var i = 0; i < vertexCount; i++)
+        {
+            var src = indexed ? i : g.indices[i];
+            pos[i] = g.positions[src];
+            nor[i] = g.normals[src];
+            uv[i] = g.uvs[src];
+            if (col.Length > 0) col[i] = RaylibConvert.ToRaylib(g.colors[src]);
+        }
+        if (indexed)
+        {
+            mesh.AllocIndices();
+            var idx = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < g.indices.Count; i++) idx[i] = (ushort)g.indices[i];
+        }
+        RL.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in m_primitives.Values) RL.Raylib.UnloadMesh(m);
+        foreach (var m in m_custom.Values) RL.Raylib.UnloadMesh(m.gpu);
+        m_primitives.Clear();
+        m_custom.Clear();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using TapDuel.Platform;
+using RL = Raylib_cs;
+
+namespace TapDuel.Platform.Raylib;
+
+public sealed partial class RaylibRenderer
+{
+    private void DrawMeshes(RenderWorld world, RenderSettings settings, Camera cam)
+    {
+        var sun = settings.ActiveSun();
+        var sunDir = sun is not null ? RaylibConvert.ToRaylib(Vector3.Normalize(sun.direction)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
+        var sunColor = sun is not null ? sun.color * sun.intensity : new Color(0.6f, 0.6f, 0.6f);
+        m_lit.SetScene(sunDir, sunColor, settings.ambientLight, RaylibConvert.ToRaylib(cam.transform.position), settings);
+
+        var unlit = false;
+        m_lit.SetUnlit(false);
+        m_transparent.Clear();
+        var list = world.renderers;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer mr || mr.mesh is null || !mr.isVisible || !cam.Sees(mr.gameObject.layer)) continue;
+            var mat = mr.sharedMaterial;
+            var color = mat is null ? Color.white : mat.GetColor("_Color") * mat.GetColor("_Tint");
+            if (color.a < 0.999f || mat?.shader == "Transparent") { m_transparent.Add(mr); continue; }
+            var wantUnlit = mat?.shader == "Unlit";
+            if (wantUnlit != unlit) { m_lit.SetUnlit(wantUnlit); unlit = wantUnlit; }
+            DrawOne(mr, mat, color);
+        }
+
+        if (m_transparent.Count == 0) return;
+        // Far to near so overlapping see-through surfaces blend in order.
+        var eye = cam.transform.position;
+        m_transparent.Sort((a, b) => Vector3.DistanceSquared(b.transform.position, eye).CompareTo(Vector3.DistanceSquared(a.transform.position, eye)));
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var mr in m_transparent)
+        {
+            var mat = mr.sharedMaterial;
+            var wantUnlit = mat?.shader == "Unlit";
+            if (wantUnlit != unlit) { m_lit.SetUnlit(wantUnlit); unlit = wantUnlit; }
+            DrawOne(mr, mat, mat is null ? Color.white : mat.GetColor("_Color") * mat.GetColor("_Tint"));
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawOne(MeshRenderer mr, Material? mat, Color color)
+    {
+        var tex = mat?.mainTexture is { } t ? m_textures.Get(t) : m_white;
+        m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
+        m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
+        RL.Raylib.DrawMesh(m_meshes.Get(mr.mesh!), m_material, RaylibConvert.ModelMatrix(mr.transform));
+        drawCalls++;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using TapDuel.Platform;
+using RL = Raylib_cs;
+
+namespace TapDuel.Platform.Raylib;
+
+/// <summary>
+/// Draws the model's cameras each frame, lowest depth first: clear (sky, colour, depth or nothing),
+/// lit meshes, particles and 3D texts, into the screen or the camera's render texture.
+/// Needs an open window; one per engine.
+/// </summary>
+public sealed partial class RaylibRenderer : IDisposable
+{
+    private readonly MeshCache m_meshes = new();
+    private readonly TextureCache m_textures = new();
+    private readonly LitShader m_lit = new();
+    private readonly SkyDrawer m_sky = new();
+    private readonly ParticleDrawer m_particles = new();
+    private readonly TextDrawer m_texts = new();
+    private readonly List<Camera> m_cameras = new();
+    private readonly List<MeshRenderer> m_transparent = new();
+    private readonly RL.Texture2D m_white;
+    private RL.Material m_material;
+
+    public RaylibRenderer()
+    {
+        var img = RL.Raylib.GenImageColor(2, 2, RL.Color.White);
+        m_white = RL.Raylib.LoadTextureFromImage(img);
+        RL.Raylib.UnloadImage(img);
+        m_material = RL.Raylib.LoadMaterialDefault();
+        m_material.Shader = m_lit.shader;
+    }
+
+    /// <summary>Meshes drawn in the last frame (for benchmarks and diagnostics).</summary>
+    public int drawCalls { get; private set; }
+
+    public void Draw(Engine engine)
+    {
+        var world = engine.Service<RenderWorld>();
+        var settings = engine.Service<RenderSettings>();
+        world.SortedCameras(m_cameras);
+        drawCalls = 0;
+        if (m_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
+        for (var i = 0; i < m_cameras.Count; i++) DrawCamera(engine, world, settings, m_cameras[i]);
+    }
+
+    private void DrawCamera(Engine engine, RenderWorld world, RenderSettings settings, Camera cam)
+    {
+        var rt = cam.targetTexture;
+        RL.RenderTexture2D target = default;
+        int fbW, fbH;
+        if (rt is not null)
+        {
+            target = engine.Service<RenderTextureRegistry>().GetOrCreate(rt);
+            RL.Raylib.BeginTextureMode(target);
+            fbW = rt.width;
+            fbH = rt.height;
+        }
+        else
+        {
+            fbW = RL.Raylib.GetRenderWidth();
+            fbH = RL.Raylib.GetRenderHeight();
+        }
+
+        var r = cam.rect;
+        var px = (int)MathF.Round(r.x * fbW);
+        var py = (int)MathF.Round(r.y * fbH);
+        var pw = Math.Max(1, (int)MathF.Round(r.width * fbW));
+        var ph = Math.Max(1, (int)MathF.Round(r.height * fbH));
+        var topY = fbH - (py + ph);
+        RL.Raylib.BeginScissorMode(px, topY, pw, ph);
+
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(cam.backgroundColor));
+                if (settings.skybox is { } sky) m_sky.Draw(cam, sky, px, topY, pw, ph);
+                break;
+            case CameraClearFlags.SolidColor:
+                RL.Raylib.ClearBackground(RaylibConvert.ToRaylib(cam.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // glClear honours the colour mask, so this clears depth only.
+                RL.Rlgl.DrawRenderBatchActive();
+                RL.Rlgl.ColorMask(false, false, false, false);
+                RL.Rlgl.ClearScreenBuffers();
+                RL.Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+
+        Begin3D(cam, px, py, pw, ph);
+        DrawMeshes(world, settings, cam);
+        m_particles.Draw(world, cam, m_textures);
+        End3D(fbW, fbH);
+
+        m_texts.Draw(world, cam, px, topY, pw, ph);
+        RL.Raylib.EndScissorMode();
+        if (rt is not null)
+        {
+            RL.Raylib.EndTextureMode();
+            rt.hasContent = true;
+        }
+    }
+
+    private static void Begin3D(Camera cam, int px, int py, int pw, int ph)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.Viewport(px, py, pw, ph);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.LoadIdentity();
+        var aspect = cam.aspect;
+        var near = Math.Max(0.001f, cam.nearClipPlane);
+        var far = Math.Max(near + 0.01f, cam.farClipPlane);
+        var proj = cam.orthographic
+            ? RaylibConvert.Orthographic(cam.orthographicSize * aspect, cam.orthographicSize, near, far)
+            : RaylibConvert.Perspective(cam.fieldOfView, aspect, near, far);
+        RL.Rlgl.MultMatrixf(proj);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.MultMatrixf(RaylibConvert.View(cam));
+        RL.Rlgl.EnableDepthTest();
+        // Mirroring Z flips triangle winding, so both sides are drawn.
+        RL.Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void End3D(int fbW, int fbH)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.Viewport(0, 0, fbW, fbH);
+    }
+
+    public void Dispose()
+    {
+        m_meshes.Dispose();
+        m_textures.Dispose();
+        m_particles.Dispose();
+        RL.Raylib.UnloadTexture(m_white);
+        m_lit.Dispose();
+    }
+}
