@@ -1,0 +1,27 @@
+namespace TapDuel.Core;
+
+/// <summary>
+/// Application-wide switches, the analytics service keys and the ads and notification
+/// configuration. The keys are settings of the shipped asset and are never written to the log.
+/// </summary>
+public sealed partial class GlobalSetting : SingletonScriptObject<GlobalSetting>
+{
+    /// <summary>Cheat panel and test shortcuts; every rewarded ad pays at once, no interstitials or banners.</summary>
+    public bool cheatEnabled;
+    public bool adsEnabled = true;
+    public string iosAppId = "";
+    public string appFlyerKey = "";
+    public string appFlyerGoogleKey = "";
+    /// <summary>The attribution service's app token.</summary>
+    public string adjustKey = "";
+    public string adjustKeyHuawei = "";
+    public AdsConfig adsConfig = new();
+    public PushNotificationConfig pushNotiConfig = new();
+    /// <summary>Authoring paths; not read at run time.</summary>
+    public string constantPath = "/Plugins/_Core/Scripts/Features/Constants/";
+    public string userCurrencyPath = "/Plugins/_Core/Scripts/UserData/UserCurrency";
+
+    /// <summary>Keys are left out, so the setting can be logged safely.</summary>
+    public override string ToString() =>
+        $"GlobalSetting(cheatEnabled={cheatEnabled}, adsEnabled={adsEnabled}, keys set: {adjustKey.Length > 0})";
+}

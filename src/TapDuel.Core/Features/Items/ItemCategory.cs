@@ -1,0 +1,7 @@
+namespace TapDuel.Core;
+
+public enum ItemCategory
+{
+    Equipment = 0,
+    Consumable = 1,
+}
