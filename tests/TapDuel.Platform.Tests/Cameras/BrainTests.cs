@@ -12,7 +12,7 @@ public class BrainTests
     public void BlendsFromAToBOverTheDefaultTime(BlendStyle style)
     {
         using var t = new TestEngine();
-        var (cam, brain) = CameraRig.Main(1f, style);
+        var (cam, brain) = CameraRig.MainCamera(1f, style);
         var a = CameraRig.Virtual("A", new Vector3(0, 0, 0), 40f);
         var b = CameraRig.Virtual("B", new Vector3(8, 4, 0), 80f, on: false);
         t.Frames(1, Dt);
@@ -45,7 +45,7 @@ public class BrainTests
     public void CutSwitchesAtOnce()
     {
         using var t = new TestEngine();
-        var (cam, brain) = CameraRig.Main(2f, BlendStyle.Cut);
+        var (cam, brain) = CameraRig.MainCamera(2f, BlendStyle.Cut);
         CameraRig.Virtual("A", Vector3.Zero);
         t.Frames(1, Dt);
         var b = CameraRig.Virtual("B", new Vector3(3, 0, 0));
@@ -59,7 +59,7 @@ public class BrainTests
     public void SwitchingACameraOffAndOnMakesItLiveAmongEquals()
     {
         using var t = new TestEngine();
-        var (_, brain) = CameraRig.Main(0f);
+        var (_, brain) = CameraRig.MainCamera(0f);
         var a = CameraRig.Virtual("A", Vector3.Zero);
         var b = CameraRig.Virtual("B", Vector3.One);
         t.Frames(1, Dt);
@@ -89,7 +89,7 @@ public class BrainTests
     public void ScaledBlendFreezesAtTimeScaleZeroUnlessTimeScaleIsIgnored()
     {
         using var t = new TestEngine();
-        var (_, brain) = CameraRig.Main(0.5f);
+        var (_, brain) = CameraRig.MainCamera(0.5f);
         CameraRig.Virtual("A", Vector3.Zero);
         t.Frames(1, Dt);
         CameraRig.Virtual("B", Vector3.One);
@@ -106,7 +106,7 @@ public class BrainTests
     public void NewSwitchMidBlendStartsFromWhatIsOnScreen()
     {
         using var t = new TestEngine();
-        var (cam, brain) = CameraRig.Main(1f);
+        var (cam, brain) = CameraRig.MainCamera(1f);
         var a = CameraRig.Virtual("A", Vector3.Zero);
         t.Frames(1, Dt);
         CameraRig.Virtual("B", new Vector3(8, 0, 0));

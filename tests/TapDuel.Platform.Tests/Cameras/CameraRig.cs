@@ -5,7 +5,7 @@ namespace TapDuel.Platform.Tests;
 /// <summary>A main camera with a brain, plus helpers to place virtual cameras.</summary>
 internal static class CameraRig
 {
-    public static (Camera cam, CameraBrain brain) Main(float blendSeconds = 1f, BlendStyle style = BlendStyle.Linear)
+    public static (Camera cam, CameraBrain brain) MainCamera(float blendSeconds = 1f, BlendStyle style = BlendStyle.Linear)
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();

@@ -33,7 +33,7 @@ public class GroupAndDollyTests
     public void GroupFramingBacksOffUntilEveryMemberIsInView(float apart)
     {
         using var t = new TestEngine();
-        var (cam, _) = CameraRig.Main(0f);
+        var (cam, _) = CameraRig.MainCamera(0f);
         var a = new GameObject("p1").transform;
         var b = new GameObject("p2").transform;
         a.position = new Vector3(-apart / 2, 0, 0);

@@ -9,7 +9,7 @@ public class PipelineTests
     private static Vector3[] RunShake(float amplitude, int frames)
     {
         using var t = new TestEngine();
-        var (cam, _) = CameraRig.Main(0f);
+        var (cam, _) = CameraRig.MainCamera(0f);
         var v = CameraRig.Virtual("A", new Vector3(1, 2, 3));
         var noise = v.AddCameraComponent<BasicMultiChannelPerlin>();
         noise.amplitudeGain = amplitude;
@@ -37,7 +37,7 @@ public class PipelineTests
     public void NoiseDoesNotMoveTheVirtualCameraItself()
     {
         using var t = new TestEngine();
-        CameraRig.Main(0f);
+        CameraRig.MainCamera(0f);
         var v = CameraRig.Virtual("A", new Vector3(1, 2, 3));
         v.AddCameraComponent<BasicMultiChannelPerlin>().m_AmplitudeGain = 10f;
         t.Frames(10, Dt);
@@ -49,7 +49,7 @@ public class PipelineTests
     public void TransposerSnapsOnSwitchOnThenDampsTowardTheTarget()
     {
         using var t = new TestEngine();
-        CameraRig.Main(0f);
+        CameraRig.MainCamera(0f);
         var target = new GameObject("fighter").transform;
         var v = CameraRig.Virtual("A", new Vector3(50, 50, 50));
         v.Follow = target;
@@ -80,7 +80,7 @@ public class PipelineTests
     public void OrbitHeadingBiasCirclesTheTarget(float bias, float x, float z)
     {
         using var t = new TestEngine();
-        CameraRig.Main(0f);
+        CameraRig.MainCamera(0f);
         var target = new GameObject("group").transform;
         target.position = new Vector3(0, 1, 0);
         var v = CameraRig.Virtual("Rotate", Vector3.Zero);
@@ -103,7 +103,7 @@ public class PipelineTests
     public void ComposerTurnsTowardItsTargetWithDamping()
     {
         using var t = new TestEngine();
-        CameraRig.Main(0f);
+        CameraRig.MainCamera(0f);
         var target = new GameObject("t").transform;
         target.position = new Vector3(0, 0, 10);
         var v = CameraRig.Virtual("A", Vector3.Zero);
