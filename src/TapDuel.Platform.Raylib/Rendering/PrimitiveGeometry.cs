@@ -4,9 +4,9 @@ using TapDuel.Platform;
 namespace TapDuel.Platform.Raylib;
 
 /// <summary>
-/// Vertex data for the built-in shapes, in the model's left-handed local space. Every shape fits a
-/// unit box centred on the origin: cube 1x1x1, sphere diameter 1, cylinder/capsule/cone height 1 and
-/// diameter 1 along Y, quad 1x1 in XY facing -Z, plane 1x1 in XZ facing +Y.
+/// Vertex data for the built-in shapes, in the model's left-handed local space, centred on the
+/// origin: cube 1x1x1, sphere diameter 1, cylinder and capsule 2 high and 1 wide along Y, cone 1 high
+/// and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y.
 /// </summary>
 public sealed class PrimitiveGeometry
 {
@@ -24,13 +24,13 @@ public sealed class PrimitiveGeometry
             case PrimitiveType.Cube: g.Cube(); break;
             case PrimitiveType.Sphere: g.Lathe(24, 16, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
             case PrimitiveType.Capsule: g.Capsule(); break;
-            case PrimitiveType.Cylinder: g.Cylinder(0.5f, 0.5f); break;
-            case PrimitiveType.Cone: g.Cylinder(0.5f, 0f); break;
+            case PrimitiveType.Cylinder: g.Cylinder(0.5f, 0.5f, 2f); break;
+            case PrimitiveType.Cone: g.Cylinder(0.5f, 0f, 1f); break;
             case PrimitiveType.Quad:
                 g.Face(new Vector3(0, 0, -1), new Vector3(1, 0, 0), new Vector3(0, 1, 0), 0.5f, 0f);
                 break;
             case PrimitiveType.Plane:
-                g.Face(new Vector3(0, 1, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), 0.5f, 0f);
+                g.Face(new Vector3(0, 1, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), 5f, 0f);
                 break;
         }
         return g;
@@ -59,17 +59,18 @@ public sealed class PrimitiveGeometry
         Tri(b, b + 2, b + 3);
     }
 
-    private void Cylinder(float bottomRadius, float topRadius)
+    private void Cylinder(float bottomRadius, float topRadius, float height)
     {
         const int seg = 24;
-        var slope = bottomRadius - topRadius; // height is 1
+        var slope = (bottomRadius - topRadius) / height;
+        var hy = height * 0.5f;
         for (var i = 0; i <= seg; i++)
         {
             var a = i * MathF.Tau / seg;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
             var n = Vector3.Normalize(dir + new Vector3(0, slope, 0));
-            Add(dir * bottomRadius + new Vector3(0, -0.5f, 0), n, new Vector2(i / (float)seg, 1));
-            Add(dir * topRadius + new Vector3(0, 0.5f, 0), n, new Vector2(i / (float)seg, 0));
+            Add(dir * bottomRadius + new Vector3(0, -hy, 0), n, new Vector2(i / (float)seg, 1));
+            Add(dir * topRadius + new Vector3(0, hy, 0), n, new Vector2(i / (float)seg, 0));
         }
         for (var i = 0; i < seg; i++)
         {
@@ -77,8 +78,8 @@ public sealed class PrimitiveGeometry
             Tri(k, k + 1, k + 3);
             Tri(k, k + 3, k + 2);
         }
-        Cap(-0.5f, bottomRadius, -1f, seg);
-        if (topRadius > 0f) Cap(0.5f, topRadius, 1f, seg);
+        Cap(-hy, bottomRadius, -1f, seg);
+        if (topRadius > 0f) Cap(hy, topRadius, 1f, seg);
     }
 
     private void Cap(float y, float r, float ny, int seg)
@@ -96,9 +97,9 @@ public sealed class PrimitiveGeometry
 
     private void Capsule()
     {
-        // Two-to-one like a limb: 1 tall, 0.5 wide (a full-width capsule of height 1 would be a sphere).
-        const float r = 0.25f;
-        const float half = 0.5f - r;
+        // Hemispheres of radius 0.5 on a straight part: 2 tall overall.
+        const float r = 0.5f;
+        const float half = 1f - r;
         Lathe(20, 16, t =>
         {
             var a = t * MathF.PI;

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace TapDuel.Platform;
 
-/// <summary>Built-in shapes, each centred on the origin with unit size.</summary>
+/// <summary>
+/// Built-in shapes, centred on the origin: cube 1x1x1, sphere diameter 1, cylinder and capsule 2 high
+/// and 1 wide along Y, cone 1 high and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y.
+/// </summary>
 public enum PrimitiveType { Cube, Sphere, Cylinder, Capsule, Quad, Plane, Cone }
 
 /// <summary>

@@ -1,0 +1,59 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>The main camera with a blending brain, and a wide and a close virtual camera.</summary>
+internal sealed class DemoCameraRig
+{
+    public required Camera camera;
+    public required CameraBrain brain;
+    public required VirtualCamera wide;
+    public required VirtualCamera close;
+
+    /// <summary>Makes the close shot live (or the wide one); the brain blends between them.</summary>
+    public void Focus(bool closeUp)
+    {
+        close.Priority = closeUp ? 20 : 5;
+        wide.Priority = 10;
+    }
+}
+
+internal static class DemoCameras
+{
+    public static DemoCameraRig Build(Transform left, Transform right)
+    {
+        var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camGo.transform.position = new Vector3(0f, 2.1f, -5.6f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        cam.nearClipPlane = 0.1f;
+        cam.farClipPlane = 200f;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        var brain = camGo.AddComponent<CameraBrain>();
+        brain.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1.2f);
+
+        var focus = new GameObject("CameraFocus");
+        focus.transform.position = new Vector3(0f, 1.35f, 0f);
+
+        var wide = Shot("CM Wide", new Vector3(0f, 2.3f, -6.2f), focus.transform, 10);
+        var close = Shot("CM Close", new Vector3(1.4f, 1.7f, -3.6f), focus.transform, 5);
+        cam.transform.rotation = Quat.LookRotation(focus.transform.position - camGo.transform.position);
+        _ = left;
+        _ = right;
+        return new DemoCameraRig { camera = cam, brain = brain, wide = wide, close = close };
+    }
+
+    private static VirtualCamera Shot(string name, Vector3 at, Transform lookAt, int priority)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        go.transform.rotation = Quat.LookRotation(lookAt.position - at);
+        var v = go.AddComponent<VirtualCamera>();
+        v.Priority = priority;
+        v.LookAt = lookAt;
+        v.AddCameraComponent<HardLookAt>();
+        v.m_Lens = new LensSettings(55f);
+        return v;
+    }
+}

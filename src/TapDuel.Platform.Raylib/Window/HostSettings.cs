@@ -1,0 +1,22 @@
+namespace TapDuel.Platform.Raylib;
+
+/// <summary>How the window runs: size, title, frame target and the scripted-run switches.</summary>
+public sealed class HostSettings
+{
+    public int width = 540;
+    public int height = 960;
+    public string title = "TapDuel";
+    public int targetFps = 60;
+
+    /// <summary>Quit after this many frames (0 = run until closed).</summary>
+    public int frames;
+
+    /// <summary>PNG of the last frame, written just before quitting.</summary>
+    public string? screenshotPath;
+
+    /// <summary>Step the engine by 1/targetFps each frame instead of the measured frame time, for repeatable runs.</summary>
+    public bool fixedStep;
+
+    /// <summary>Called after each drawn frame with the frame number (from 1) and its wall time in seconds.</summary>
+    public Action<int, double>? afterFrame;
+}

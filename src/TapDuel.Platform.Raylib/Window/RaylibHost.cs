@@ -1,0 +1,103 @@
+using TapDuel.Platform;
+using RL = Raylib_cs;
+
+namespace TapDuel.Platform.Raylib;
+
+/// <summary>
+/// The native window and main loop: input, engine step, audio, 3D world, UI, screenshot. Maps
+/// window focus and minimising to the engine's focus and pause notifications.
+/// </summary>
+public sealed class RaylibHost
+{
+    public const string NoDisplayMessage = "no display: set DISPLAY or run under xvfb-run";
+
+    private readonly HostSettings m_settings;
+
+    public RaylibHost(HostSettings settings) => m_settings = settings;
+
+    /// <summary>True when an X11 or Wayland display is named; checked before touching the native library.</summary>
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window and runs <paramref name="engine"/> until it quits; returns the exit code.</summary>
+    public int Run(Engine engine)
+    {
+        if (!HasDisplay())
+        {
+            Console.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint);
+        RL.Raylib.InitWindow(m_settings.width, m_settings.height, m_settings.title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.WriteLine(NoDisplayMessage);
+            return 2;
+        }
+        RL.Raylib.SetTargetFPS(m_settings.targetFps);
+        engine.App.targetFrameRate = m_settings.targetFps;
+
+        var renderer = new RaylibRenderer();
+        RaylibAudio.Start(engine);
+        var code = 0;
+        try
+        {
+            Loop(engine, renderer);
+        }
+        finally
+        {
+            engine.SendApplicationQuit();
+            RaylibAudio.Stop();
+            renderer.Dispose();
+            if (engine.TryGetService<RenderTextureRegistry>(out var rts)) rts.Dispose();
+            RL.Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    private void Loop(Engine engine, RaylibRenderer renderer)
+    {
+        var focused = true;
+        var minimised = false;
+        var frame = 0;
+        var fixedDt = 1f / Math.Max(1, m_settings.targetFps);
+        while (!RL.Raylib.WindowShouldClose() && !engine.App.quitRequested)
+        {
+            var started = RL.Raylib.GetTime();
+            var nowFocused = RL.Raylib.IsWindowFocused();
+            if (nowFocused != focused) { focused = nowFocused; engine.SendApplicationFocus(focused); }
+            var nowMinimised = RL.Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; engine.SendApplicationPause(minimised); }
+
+            engine.App.screenWidth = RL.Raylib.GetScreenWidth();
+            engine.App.screenHeight = RL.Raylib.GetScreenHeight();
+            RaylibInput.Poll(engine);
+            var dt = m_settings.fixedStep || frame == 0 ? fixedDt : Math.Min(RL.Raylib.GetFrameTime(), 0.1f);
+            engine.Step(dt);
+            RaylibAudio.Update(engine);
+
+            RL.Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            RaylibUi.Draw(engine);
+            frame++;
+            var last = m_settings.frames > 0 && frame >= m_settings.frames;
+            if (last && m_settings.screenshotPath is { } path) SaveScreenshot(path);
+            RL.Raylib.EndDrawing();
+            m_settings.afterFrame?.Invoke(frame, RL.Raylib.GetTime() - started);
+            if (last) break;
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = RL.Raylib.LoadImageFromScreen();
+        if (!RL.Raylib.ExportImage(img, path)) Log.Error($"screenshot could not be written to {path}");
+        RL.Raylib.UnloadImage(img);
+    }
+}

@@ -1,0 +1,39 @@
+using TapDuel.Platform;
+using TapDuel.Platform.Raylib;
+
+namespace TapDuel;
+
+/// <summary>Creates the engine from the options, registers the scenes and runs the window.</summary>
+public static class GameHost
+{
+    public static int Run(Options options)
+    {
+        // Checked before any native call: without a display the window library would abort.
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.WriteLine(RaylibHost.NoDisplayMessage);
+            return 2;
+        }
+
+        using var engine = new Engine(new EngineOptions
+        {
+            DataDir = options.DataDir,
+            Seed = options.Seed,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        SceneList.Register(engine);
+        engine.Scenes.LoadScene(SceneList.FirstScene);
+
+        var host = new RaylibHost(new HostSettings
+        {
+            width = options.Width,
+            height = options.Height,
+            frames = options.Frames,
+            screenshotPath = options.ScreenshotPath,
+            // Scripted runs step a fixed 1/60 s so the same frame count shows the same moment.
+            fixedStep = options.Frames > 0,
+        });
+        return host.Run(engine);
+    }
+}

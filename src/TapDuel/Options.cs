@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace TapDuel;
+
+/// <summary>
+/// The command line. Each option is one entry in <see cref="Parse"/>'s switch and one line in
+/// <see cref="Usage"/>; add new switches the same way.
+/// </summary>
+public sealed class Options
+{
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage = """
+        Usage: TapDuel [options]
+          --size WxH          window size in pixels (default 540x960)
+          --frames N          quit cleanly after N frames
+          --screenshot PATH   write a PNG of the last frame before quitting
+          --data-dir DIR      keep saves, preferences and the log in DIR
+          --seed N            seed every random draw
+          --help              show this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help" or "-h": o.ShowHelp = true; break;
+                    case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
+                    case "--frames": o.Frames = ParsePositive(a, Value()); break;
+                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--seed":
+                        o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
+                            ? s : throw new FormatException("--seed needs a whole number");
+                        break;
+                    default: throw new FormatException($"unknown option {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+
+    private static (int, int) ParseSize(string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new FormatException($"--size wants WxH between 64 and 8192, got '{v}'");
+    }
+
+    private static int ParsePositive(string name, string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n : throw new FormatException($"{name} needs a positive whole number");
+}
