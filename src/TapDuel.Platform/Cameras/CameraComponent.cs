@@ -17,8 +17,9 @@ public abstract class CameraComponent
     public VirtualCamera VirtualCamera { get; internal set; } = null!;
     public abstract CameraStage Stage { get; }
 
-    public Transform? FollowTarget => VirtualCamera.Follow;
-    public Transform? LookAtTarget => VirtualCamera.LookAt;
+    /// <summary>The follow target, or null once it has been destroyed.</summary>
+    public Transform? FollowTarget => EngineObject.IsAlive(VirtualCamera.Follow) ? VirtualCamera.Follow : null;
+    public Transform? LookAtTarget => EngineObject.IsAlive(VirtualCamera.LookAt) ? VirtualCamera.LookAt : null;
 
     /// <summary>Changes <paramref name="state"/> for this frame; <paramref name="previousValid"/> is false right after the camera was switched on, when damping must snap.</summary>
     internal abstract void Mutate(ref CameraState state, float deltaTime, bool previousValid);

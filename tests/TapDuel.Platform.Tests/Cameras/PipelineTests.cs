@@ -119,3 +119,53 @@ public class PipelineTests
         Assert.True(Vector3.Dot(v.transform.forward, Vec.right) > 0.999f);
     }
 }
+
+public class CameraSystemSteadyStateTests
+{
+    [Fact]
+    public void AFrameOfCamerasAllocatesNothing()
+    {
+        using var t = new TestEngine();
+        var (_, brain) = CameraRig.MainCamera(1f);
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        b.position = new Vector3(5, 0, 0);
+        var group = new GameObject("group").AddComponent<TargetGroup>();
+        group.AddMember(a, 1f, 1f);
+        group.AddMember(b, 1f, 1f);
+        var v1 = CameraRig.Virtual("P1", Vector3.Zero);
+        v1.Follow = a;
+        v1.LookAt = a;
+        v1.AddCameraComponent<Transposer>();
+        v1.AddCameraComponent<Composer>();
+        v1.AddCameraComponent<BasicMultiChannelPerlin>().m_AmplitudeGain = 2f;
+        var v2 = CameraRig.Virtual("Group", Vector3.Zero);
+        v2.Follow = group.transform;
+        v2.LookAt = group.transform;
+        v2.AddCameraComponent<GroupFramingTransposer>();
+        v2.AddCameraComponent<HardLookAt>();
+        t.Frames(3);
+        IFrameSystem system = t.Engine.Service<CameraSystem>();
+        system.LateUpdate();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) system.LateUpdate();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(v2, brain.ActiveVirtualCamera);
+    }
+
+    [Fact]
+    public void ADestroyedFollowTargetLeavesTheCameraWhereItWas()
+    {
+        using var t = new TestEngine();
+        CameraRig.MainCamera(0f);
+        var target = new GameObject("fighter");
+        target.transform.position = new Vector3(3, 0, 0);
+        var v = CameraRig.Virtual("A", Vector3.Zero);
+        v.Follow = target.transform;
+        v.AddCameraComponent<Transposer>().m_FollowOffset = new Vector3(0, 1, -4);
+        t.Frames(1);
+        EngineObject.Destroy(target);
+        t.Frames(3);
+        Assert.Equal(new Vector3(3, 1, -4), v.State.position);
+    }
+}
