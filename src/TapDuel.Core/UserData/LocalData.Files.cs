@@ -17,12 +17,9 @@ public sealed partial class LocalData
             AtomicFile.WriteAllBytes(path, SaveFile.Encode(record, m_password));
             record.dirty = false;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Text.Json.JsonException)
         {
-            Log.Error($"KOLAV - SaveData|{key}|failed|{e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
+            // The old file stays whole; the record stays marked changed for the next save.
             Log.Error($"KOLAV - SaveData|{key}|failed|{e.Message}");
         }
     }
@@ -45,14 +42,11 @@ public sealed partial class LocalData
             }
             bytes = File.ReadAllBytes(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"KOLAV - LoadData|{key}|cannot read|{e.Message}");
-            return null;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Error($"KOLAV - LoadData|{key}|cannot read|{e.Message}");
+            // Moved aside when possible, so the defaults written next do not destroy it.
+            var kept = KeepAside(path);
+            Log.Error($"KOLAV - LoadData|{key}|cannot read ({e.Message})|kept as {kept ?? "nothing (move failed)"}|starting from defaults");
             return null;
         }
         var record = SaveFile.Decode(bytes, m_password, out var problem);

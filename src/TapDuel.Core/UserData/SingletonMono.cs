@@ -15,6 +15,7 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
     private sealed class State
     {
         public T? instance;
+        public bool initialised;
         public bool applicationIsQuitting;
     }
 
@@ -54,8 +55,19 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
             }
             lock (_lock)
             {
-                if (state.instance is not null && state.instance.IsDestroyed) state.instance = null;
-                if (state.instance is null)
+                if (state.instance is not null && state.instance.IsDestroyed)
+                {
+                    state.instance = null;
+                    state.initialised = false;
+                }
+                if (state.instance is not null && !state.initialised)
+                {
+                    // Registered by its own Awake (placed in a scene) but not asked for yet.
+                    state.initialised = true;
+                    CallInit(state.instance);
+                    EngineObject.DontDestroyOnLoad(state.instance.gameObject);
+                }
+                else if (state.instance is null)
                 {
                     var found = EngineObject.FindObjectsOfType<T>(includeInactive: true);
                     if (found.Count > 1)
@@ -68,12 +80,14 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
                     {
                         var go = new GameObject("(singleton) " + typeof(T).FullName);
                         state.instance = go.AddComponent<T>();
+                        state.initialised = true;
                         CallInit(state.instance);
                         EngineObject.DontDestroyOnLoad(go);
                     }
                     else
                     {
                         state.instance = found[0];
+                        state.initialised = true;
                         CallInit(state.instance);
                         EngineObject.DontDestroyOnLoad(state.instance.gameObject);
                     }
