@@ -119,4 +119,28 @@ public class ShapeTests
         Assert.False(Physics.Raycast(Vector3.Zero, -Vec.right, out _));
         Assert.NotSame(far, hit.collider);
     }
+
+    [Theory]
+    [InlineData(0, 4f)]   // sphere of radius 1 at x = 5
+    [InlineData(1, 4f)]   // upright capsule of radius 1: its side
+    [InlineData(2, 5f)]   // the same capsule hit from above lands on its cap (top at y = 2)
+    public void RaysStopAtTheSurfaceOfRoundShapes(int kind, float expected)
+    {
+        using var t = new TestEngine();
+        var go = new GameObject("shape");
+        go.transform.position = new Vector3(5, 0, 0);
+        if (kind == 0) go.AddComponent<SphereCollider>().radius = 1f;
+        else
+        {
+            var cap = go.AddComponent<CapsuleCollider>();
+            cap.radius = 1f;
+            cap.height = 4f;
+        }
+        var origin = kind == 2 ? new Vector3(5, 7, 0) : Vector3.Zero;
+        var dir = kind == 2 ? -Vec.up : Vec.right;
+        Assert.True(Physics.Raycast(origin, dir, out var hit));
+        Assert.Equal(expected, hit.distance, 3);
+        Assert.Equal(-dir.X, hit.normal.X, 3);
+        Assert.Equal(-dir.Y, hit.normal.Y, 3);
+    }
 }
