@@ -20,6 +20,8 @@ public static class UserDataJson
         {
             IncludeFields = true,
             WriteIndented = false,
+            // The file is not HTML: names and texts stay plain UTF-8 instead of \uXXXX escapes.
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
             // Another writer may put "$type" anywhere in the object.
             AllowOutOfOrderMetadataProperties = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
