@@ -1,7 +1,5 @@
 namespace TapDuel.Platform;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// Text drawn in the 3D world at its object's position. A glyph line is <c>fontSize * characterSize / 10</c>
 /// world units tall (times the object's scale). With <see cref="faceCamera"/> it turns to the viewer.
