@@ -38,20 +38,44 @@ public sealed record StickManBuild
 
     public static readonly StickManBuild Fighter = new()
     {
-        name = "Fighter", limbThickness = 0.085f, bulk = 1.2f, torsoWidth = 0.18f, torsoDepth = 0.13f,
-        shoulderWidth = 0.21f, hair = StickManHair.Spiky,
+        name = "Fighter",
+        limbThickness = 0.085f,
+        bulk = 1.2f,
+        torsoWidth = 0.18f,
+        torsoDepth = 0.13f,
+        shoulderWidth = 0.21f,
+        hair = StickManHair.Spiky,
     };
 
     public static readonly StickManBuild Brute = new()
     {
-        name = "Brute", height = 1.06f, limbThickness = 0.1f, bulk = 1.4f, torsoWidth = 0.26f, torsoDepth = 0.17f,
-        shoulderWidth = 0.24f, jointSize = 0.11f, handSize = 0.13f, hair = StickManHair.Mohawk, armour = true,
+        name = "Brute",
+        height = 1.06f,
+        limbThickness = 0.1f,
+        bulk = 1.4f,
+        torsoWidth = 0.26f,
+        torsoDepth = 0.17f,
+        shoulderWidth = 0.24f,
+        jointSize = 0.11f,
+        handSize = 0.13f,
+        hair = StickManHair.Mohawk,
+        armour = true,
     };
 
     public static readonly StickManBuild Ascended = new()
     {
-        name = "Ascended", height = 1.1f, limbThickness = 0.1f, bulk = 1.45f, torsoWidth = 0.27f, torsoDepth = 0.17f,
-        shoulderWidth = 0.25f, jointSize = 0.11f, handSize = 0.13f, hair = StickManHair.Flame, armour = true, aura = true,
+        name = "Ascended",
+        height = 1.1f,
+        limbThickness = 0.1f,
+        bulk = 1.45f,
+        torsoWidth = 0.27f,
+        torsoDepth = 0.17f,
+        shoulderWidth = 0.25f,
+        jointSize = 0.11f,
+        handSize = 0.13f,
+        hair = StickManHair.Flame,
+        armour = true,
+        aura = true,
     };
 
     /// <summary>Evolution stages in order.</summary>
