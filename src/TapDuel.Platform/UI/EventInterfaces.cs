@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace TapDuel.Platform;
+
+public interface IEventSystemHandler { }
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }
+public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+
+/// <summary>One pointer's state as the event system sees it; reused from frame to frame.</summary>
+public sealed class PointerEventData
+{
+    public int pointerId { get; internal set; }
+    public Vector2 position { get; internal set; }
+    public Vector2 delta { get; internal set; }
+    public Vector2 pressPosition { get; internal set; }
+    public int clickCount { get; internal set; }
+    public bool dragging { get; internal set; }
+    public bool eligibleForClick { get; internal set; }
+
+    /// <summary>The Space key's tap (reaches tap areas only).</summary>
+    public bool isSynthetic { get; internal set; }
+
+    public GameObject? pointerEnter { get; internal set; }
+    public GameObject? pointerPress { get; internal set; }
+    public GameObject? pointerClick { get; internal set; }
+    public GameObject? pointerDrag { get; internal set; }
+
+    /// <summary>The top-most hit under the pointer this frame.</summary>
+    public RaycastResult pointerCurrentRaycast { get; internal set; }
+
+    /// <summary>The camera of the canvas that was hit (null for overlays).</summary>
+    public Camera? pressEventCamera { get; internal set; }
+}
+
+/// <summary>A graphic under a pointer.</summary>
+public readonly struct RaycastResult(GameObject? gameObject, Graphic? graphic, Canvas? canvas, int depth)
+{
+    public readonly GameObject? gameObject = gameObject;
+    public readonly Graphic? graphic = graphic;
+    public readonly Canvas? canvas = canvas;
+
+    /// <summary>Draw position: higher is nearer the top.</summary>
+    public readonly int depth = depth;
+
+    public bool isValid => gameObject is not null;
+}
+
+/// <summary>A multicast callback list with the listener calls UI code expects.</summary>
+public class UiEvent
+{
+    private Action? m_calls;
+    public void AddListener(Action a) => m_calls += a;
+    public void RemoveListener(Action a) => m_calls -= a;
+    public void RemoveAllListeners() => m_calls = null;
+    public void Invoke() => m_calls?.Invoke();
+    public int listenerCount => m_calls?.GetInvocationList().Length ?? 0;
+}
+
+public class UiEvent<T>
+{
+    private Action<T>? m_calls;
+    public void AddListener(Action<T> a) => m_calls += a;
+    public void RemoveListener(Action<T> a) => m_calls -= a;
+    public void RemoveAllListeners() => m_calls = null;
+    public void Invoke(T value) => m_calls?.Invoke(value);
+    public int listenerCount => m_calls?.GetInvocationList().Length ?? 0;
+}

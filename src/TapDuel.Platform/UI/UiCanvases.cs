@@ -1,0 +1,84 @@
+namespace TapDuel.Platform;
+
+/// <summary>One graphic to draw (and hit test), in back-to-front order, with its inherited group state.</summary>
+public readonly struct UiDrawItem(Graphic graphic, Canvas canvas, float alpha, bool blocksRaycasts, bool interactable)
+{
+    public readonly Graphic graphic = graphic;
+    public readonly Canvas canvas = canvas;
+
+    /// <summary>Canvas-group alpha of the subtree (multiply with the graphic's colour).</summary>
+    public readonly float alpha = alpha;
+    public readonly bool blocksRaycasts = blocksRaycasts;
+    public readonly bool interactable = interactable;
+}
+
+/// <summary>
+/// The per-engine list of enabled canvases. <see cref="Refresh"/> lays every canvas out and builds
+/// the back-to-front list of visible graphics that drawing and pointer hit tests share.
+/// </summary>
+public sealed class UiCanvases
+{
+    private readonly List<Canvas> m_canvases = new();
+    private readonly List<Canvas> m_sorted = new();
+    private readonly List<UiDrawItem> m_items = new();
+    private int m_refreshedFrame = -1;
+
+    public IReadOnlyList<Canvas> canvases => m_canvases;
+
+    /// <summary>The graphics of the last refresh, back to front.</summary>
+    public List<UiDrawItem> items => m_items;
+
+    internal void Add(Canvas c) { if (!m_canvases.Contains(c)) m_canvases.Add(c); }
+    internal void Remove(Canvas c) => m_canvases.Remove(c);
+
+    /// <summary>Refreshes unless it already did this frame.</summary>
+    public List<UiDrawItem> RefreshOncePerFrame()
+    {
+        if (m_refreshedFrame != Time.frameCount) Refresh();
+        return m_items;
+    }
+
+    public List<UiDrawItem> Refresh()
+    {
+        m_refreshedFrame = Time.frameCount;
+        m_items.Clear();
+        m_sorted.Clear();
+        foreach (var c in m_canvases)
+            if (c.isActiveAndEnabled && c.isRootCanvas) m_sorted.Add(c);
+        // Insertion sort keeps registration order among equals and allocates nothing.
+        for (var i = 1; i < m_sorted.Count; i++)
+        {
+            var c = m_sorted[i];
+            var j = i - 1;
+            while (j >= 0 && Key(m_sorted[j]) > Key(c)) { m_sorted[j + 1] = m_sorted[j]; j--; }
+            m_sorted[j + 1] = c;
+        }
+        foreach (var c in m_sorted)
+        {
+            c.UpdateRootLayout();
+            Walk(c.transform, c, 1f, true, true);
+        }
+        return m_items;
+    }
+
+    private static long Key(Canvas c) => (c.renderMode == RenderMode.WorldSpace ? 0L : 1L << 40) + c.sortingOrder;
+
+    private void Walk(Transform t, Canvas canvas, float alpha, bool blocks, bool interactable)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.IsDestroyed) return;
+        go.GetComponent<RectTransform>()?.Apply();
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled)
+        {
+            if (group.ignoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
+            alpha *= group.alpha;
+            blocks &= group.blocksRaycasts;
+            interactable &= group.interactable;
+        }
+        var g = go.GetComponent<Graphic>();
+        if (g is not null && g.enabled) m_items.Add(new UiDrawItem(g, canvas, alpha, blocks, interactable));
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], canvas, alpha, blocks, interactable);
+    }
+}
