@@ -1,0 +1,12 @@
+using TapDuel.Platform;
+
+namespace TapDuel.Core;
+
+/// <summary>Bridge to the Firebase services.</summary>
+public partial class FirebaseManager : SingletonMono<FirebaseManager>
+{
+    public void InitializeFirebase()
+    {
+        Log.Info("KOLAV - InitializeFirebase");
+    }
+}
