@@ -30,8 +30,7 @@ public sealed partial class RaylibRenderer
 
         if (m_transparent.Count == 0) return;
         // Far to near so overlapping see-through surfaces blend in order.
-        var eye = cam.transform.position;
-        m_transparent.Sort((a, b) => Vector3.DistanceSquared(b.transform.position, eye).CompareTo(Vector3.DistanceSquared(a.transform.position, eye)));
+        SortFarToNear(m_transparent, cam.transform.position);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableDepthMask();
         foreach (var mr in m_transparent)
@@ -43,6 +42,19 @@ public sealed partial class RaylibRenderer
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    // Insertion sort: few see-through objects, and no comparer allocation per frame.
+    private static void SortFarToNear(List<MeshRenderer> list, Vector3 eye)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var d = Vector3.DistanceSquared(item.transform.position, eye);
+            var j = i - 1;
+            while (j >= 0 && Vector3.DistanceSquared(list[j].transform.position, eye) < d) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = item;
+        }
     }
 
     private unsafe void DrawOne(MeshRenderer mr, Material? mat, Color color)

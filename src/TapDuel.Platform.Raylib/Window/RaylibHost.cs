@@ -42,7 +42,6 @@ public sealed class RaylibHost
 
         var renderer = new RaylibRenderer();
         RaylibAudio.Start(engine);
-        var code = 0;
         try
         {
             Loop(engine, renderer);
@@ -55,7 +54,7 @@ public sealed class RaylibHost
             if (engine.TryGetService<RenderTextureRegistry>(out var rts)) rts.Dispose();
             RL.Raylib.CloseWindow();
         }
-        return code;
+        return 0;
     }
 
     private void Loop(Engine engine, RaylibRenderer renderer)

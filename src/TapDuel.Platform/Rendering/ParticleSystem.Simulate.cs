@@ -32,7 +32,9 @@ public sealed partial class ParticleSystem
         }
 
         // Bursts: fire every burst whose time was crossed during this step, per cycle.
-        var fromCycle = cycleStart < 0f ? -1e-6f : cycleStart;
+        // A burst at time 0 belongs to the first step after Play (or after the start delay).
+        var fromCycle = cycleStart < 0f || m_freshCycle ? -1e-6f : cycleStart;
+        m_freshCycle = false;
         EmitBursts(fromCycle, active, duration);
 
         if (emission.enabled)

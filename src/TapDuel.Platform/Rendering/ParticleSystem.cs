@@ -28,6 +28,7 @@ public sealed partial class ParticleSystem : Behaviour
     private bool m_emitting;
     private bool m_paused;
     private bool m_playing;
+    private bool m_freshCycle;
     internal bool awoken;
 
     public ParticleSystem()
@@ -69,6 +70,7 @@ public sealed partial class ParticleSystem : Behaviour
         if (m_emitting) return;
         m_emitting = true;
         m_playing = true;
+        m_freshCycle = true;
         m_time = 0f;
         m_emitDebt = 0f;
     }
