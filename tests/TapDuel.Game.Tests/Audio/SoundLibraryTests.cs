@@ -7,11 +7,11 @@ public class SoundLibraryTests
     // Every name the game asks the sound database for.
     private static readonly string[] s_gameSounds =
     {
-            "KiCharge", "PowerBarSelect", "Beam1", "Beam2", "Beam3", "Beam4",
-            "ProjectileMove", "HitPlanet", "DestroyPlanet", "Click",
-            "Hit1", "Hit2", "Hit3", "Hit4", "Hit5", "Hit6", "FinalHit",
-            "Hurt1", "Hurt2", "Hurt3", "Hurt4", "Laydown", "PlayerDeath", "EnemyDeath",
-            "PowerUp", "HpUp", "PowerIncrease",
+        "KiCharge", "PowerBarSelect", "Beam1", "Beam2", "Beam3", "Beam4",
+        "ProjectileMove", "HitPlanet", "DestroyPlanet", "Click",
+        "Hit1", "Hit2", "Hit3", "Hit4", "Hit5", "Hit6", "FinalHit",
+        "Hurt1", "Hurt2", "Hurt3", "Hurt4", "Laydown", "PlayerDeath", "EnemyDeath",
+        "PowerUp", "HpUp", "PowerIncrease",
     };
 
     public static TheoryData<string> GameSoundNames()

@@ -41,8 +41,10 @@ internal static class FighterSounds
         var dur = 0.3f + 0.04f * n;
         var b = Synth.Buffer(dur + 0.02f);
         var f = 125f + 18f * n;
-        s.Voice(b, 0f, dur, f, f * 1.35f, f * 0.8f, s_vowels[(n - 1) % 4], 1f, 0.35f, new Env(0.015f, dur * 0.45f, 0.2f, 0.06f));
+        s.Voice(b, 0f, dur, f, f * 1.35f, f * 0.8f, s_vowels[(n - 1) % 4], 1f, 0.22f, new Env(0.015f, dur * 0.45f, 0.2f, 0.06f));
         s.NoiseBurst(b, 0f, 0.04f, 0.15f, new Env(0.002f, 0.015f), 3000f, 600f);
+        // A throat, not a hiss: keep the breath below the upper formants.
+        Synth.LowPass(b, 4000f);
         return Finish(b, 0.85f);
     }
 
