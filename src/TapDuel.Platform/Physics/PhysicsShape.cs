@@ -6,7 +6,7 @@ namespace TapDuel.Platform;
 /// A collider's volume in world space: either a capsule (a sphere when both ends meet) or an
 /// oriented box. Touching counts as overlapping.
 /// </summary>
-internal readonly struct PhysicsShape
+internal readonly partial struct PhysicsShape
 {
     private const float Eps = 1e-5f;
 
@@ -135,7 +135,11 @@ internal readonly struct PhysicsShape
         return a + ab * t;
     }
 
-    private static float SegmentSegmentDistanceSq(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2)
+    private static float SegmentSegmentDistanceSq(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2) =>
+        SegmentSegmentClosest(p1, q1, p2, q2, out _, out _);
+
+    /// <summary>Closest points of two segments and their squared distance.</summary>
+    private static float SegmentSegmentClosest(Vector3 p1, Vector3 q1, Vector3 p2, Vector3 q2, out Vector3 c1, out Vector3 c2)
     {
         var d1 = q1 - p1;
         var d2 = q2 - p2;
@@ -144,6 +148,8 @@ internal readonly struct PhysicsShape
         var e = d2.LengthSquared();
         var f = Vector3.Dot(d2, r);
         float s, t;
+        c1 = p1;
+        c2 = p2;
         if (a < 1e-12f && e < 1e-12f) return r.LengthSquared();
         if (a < 1e-12f)
         {
@@ -168,7 +174,9 @@ internal readonly struct PhysicsShape
                 else if (t > 1f) { t = 1f; s = Mathf.Clamp01((bb - c) / a); }
             }
         }
-        return Vector3.DistanceSquared(p1 + d1 * s, p2 + d2 * t);
+        c1 = p1 + d1 * s;
+        c2 = p2 + d2 * t;
+        return Vector3.DistanceSquared(c1, c2);
     }
 
     /// <summary>Entry distance of a ray that starts outside the shape; a ray starting inside hits nothing.</summary>

@@ -7,6 +7,8 @@ namespace TapDuel.Platform;
 /// calls OnTriggerEnter / OnTriggerExit on both sides. A pair counts when at least one collider is a
 /// trigger and at least one has a rigid body (kinematic is fine). A collider that is disabled,
 /// deactivated or destroyed while touching leaves silently, and enters again when it comes back.
+/// Solid (non-trigger) colliders of dynamic bodies are pushed out of solid static or kinematic
+/// colliders, so a falling body comes to rest on the ground; solid pairs raise no events.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -69,6 +71,7 @@ public sealed class PhysicsWorld : IFrameSystem
             if (!rb.IsDestroyed && rb.gameObject.activeInHierarchy) rb.Integrate(dt, gravity);
         }
         GatherLive();
+        ResolveSolids();
         FindContacts();
         DispatchChanges();
     }
@@ -96,6 +99,39 @@ public sealed class PhysicsWorld : IFrameSystem
             m_liveBodies[k] = c.attachedRigidbody;
         }
         for (var i = m_liveCount; i < m_live.Length && m_live[i] is not null; i++) m_live[i] = null;
+    }
+
+    private void ResolveSolids()
+    {
+        for (var i = 0; i < m_liveCount; i++)
+        {
+            var body = m_liveBodies[i];
+            if (body is null || body.isKinematic || m_live[i]!.isTrigger) continue;
+            for (var j = 0; j < m_liveCount; j++)
+            {
+                if (j == i || m_live[j]!.isTrigger) continue;
+                var other = m_liveBodies[j];
+                // Only the world (static or kinematic) holds bodies up; dynamic pairs pass through.
+                if (other == body || (other is not null && !other.isKinematic)) continue;
+                if (!m_bounds[i].Intersects(m_bounds[j])) continue;
+                if (!PhysicsShape.Penetration(m_shapes[i], m_shapes[j], out var n, out var depth)) continue;
+                body.transform.position += n * depth;
+                var v = body.velocity;
+                var into = Vector3.Dot(v, n);
+                if (into < 0f) body.velocity = v - n * into;
+                RefreshShapesOf(body);
+            }
+        }
+    }
+
+    private void RefreshShapesOf(Rigidbody body)
+    {
+        for (var k = 0; k < m_liveCount; k++)
+        {
+            if (m_liveBodies[k] != body) continue;
+            m_shapes[k] = m_live[k]!.WorldShape();
+            m_bounds[k] = m_shapes[k].Bounds();
+        }
     }
 
     private void FindContacts()

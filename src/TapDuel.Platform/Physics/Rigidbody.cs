@@ -4,9 +4,8 @@ namespace TapDuel.Platform;
 
 /// <summary>
 /// A body the physics world moves. Kinematic bodies move only when code moves them; dynamic ones
-/// fall with gravity and keep their velocity. There are no solid contacts: bodies pass through each
-/// other and only report trigger contacts, so a dynamic body that should stand still needs
-/// <see cref="useGravity"/> off or <see cref="isKinematic"/> on.
+/// fall with gravity, keep their velocity and rest on solid (non-trigger) static or kinematic
+/// colliders. There is no bounce, friction or spin, and dynamic bodies pass through each other.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -158,3 +158,54 @@ public class TriggerTests
         Assert.Equal(Vector3.Zero, b.position);
     }
 }
+
+public class SolidContactTests
+{
+    [Theory]
+    [InlineData(0)] // ball
+    [InlineData(1)] // capsule
+    [InlineData(2)] // box
+    public void DynamicBodyComesToRestOnSolidGround(int kind)
+    {
+        using var t = new TestEngine();
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.size = new Vector3(20, 1, 20);
+        floor.isTrigger = false;
+
+        var go = new GameObject("fighter");
+        go.transform.position = new Vector3(0, 3, 0);
+        var rb = go.AddComponent<Rigidbody>();
+        Collider c = kind switch
+        {
+            0 => go.AddComponent<SphereCollider>(),
+            1 => go.AddComponent<CapsuleCollider>(),
+            _ => go.AddComponent<BoxCollider>(),
+        };
+        c.isTrigger = false;
+        var rest = kind == 1 ? 1f : 0.5f; // half the shape's height
+        var rec = go.AddComponent<TriggerRecorder>();
+        t.Frames(120, 0.02f);
+        Assert.Equal(rest, go.transform.position.Y, 2);
+        Assert.True(MathF.Abs(rb.velocity.Y) < 0.25f);
+        Assert.Equal(0, rec.enters); // solid pairs raise no trigger events
+    }
+
+    [Fact]
+    public void TriggerGroundDoesNotHoldABodyUp()
+    {
+        using var t = new TestEngine();
+        var ground = new GameObject("zone");
+        ground.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+        var go = new GameObject("ball");
+        go.transform.position = new Vector3(0, 3, 0);
+        go.AddComponent<Rigidbody>();
+        go.AddComponent<SphereCollider>().isTrigger = false;
+        var rec = go.AddComponent<TriggerRecorder>();
+        t.Frames(100, 0.02f);
+        Assert.True(go.transform.position.Y < -5f);
+        Assert.Equal(1, rec.enters);
+        Assert.Equal(1, rec.exits);
+    }
+}
