@@ -18,6 +18,8 @@ internal sealed class RaylibAudioDevice : IAudioBackend
         public bool active;
         public bool seen;
         public bool releasing;
+        // Ran out on the device while the game still lists it: kept so it is not started again.
+        public bool done;
         public int id;
         public int seekVersion;
         public float[] samples;
@@ -45,7 +47,7 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             lock (m_lock)
             {
                 var n = 0;
-                for (var i = 0; i < m_slots.Length; i++) if (m_slots[i].active) n++;
+                for (var i = 0; i < m_slots.Length; i++) if (m_slots[i].active && !m_slots[i].done) n++;
                 return n;
             }
         }
@@ -60,7 +62,9 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             for (var i = 0; i < m_slots.Length; i++)
             {
                 ref var s = ref m_slots[i];
-                if (s.active && !s.seen) { s.releasing = true; s.gain = 0f; }
+                if (!s.active || s.seen) continue;
+                if (s.done) s.active = false;
+                else { s.releasing = true; s.gain = 0f; }
             }
         }
     }
@@ -78,7 +82,7 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             ref var s = ref m_slots[i];
             if (s.active && s.id == v.id && !s.releasing)
             {
-                if (s.seekVersion != v.seekVersion) { s.pos = v.position; s.seekVersion = v.seekVersion; }
+                if (s.seekVersion != v.seekVersion) { s.pos = v.position; s.seekVersion = v.seekVersion; s.done = false; }
                 Follow(ref s, v);
                 return;
             }
@@ -88,6 +92,7 @@ internal sealed class RaylibAudioDevice : IAudioBackend
         ref var n = ref m_slots[free];
         n.active = true;
         n.releasing = false;
+        n.done = false;
         n.id = v.id;
         n.seekVersion = v.seekVersion;
         n.samples = v.clip.samples;
@@ -117,8 +122,13 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             for (var i = 0; i < m_slots.Length; i++)
             {
                 ref var s = ref m_slots[i];
-                if (!s.active) continue;
-                if (s.suspended && !s.releasing) continue;
+                if (!s.active || s.done) continue;
+                if (s.suspended)
+                {
+                    // A paused voice that was stopped is silent already: drop it without a tail.
+                    if (s.releasing) s.active = false;
+                    continue;
+                }
                 MixSlot(ref s, output);
             }
         }
@@ -143,7 +153,8 @@ internal sealed class RaylibAudioDevice : IAudioBackend
         {
             if (pos >= frames)
             {
-                if (!s.loop || s.releasing) { s.active = false; break; }
+                if (s.releasing) { s.active = false; break; }
+                if (!s.loop) { s.done = true; break; }
                 pos -= frames;
                 if (pos >= frames) pos %= frames;
             }
