@@ -144,4 +144,30 @@ public class StickManTests
         Assert.True(man.transform.position.Z < -0.2f);
         Assert.True(man.animator.GetCurrentAnimatorStateInfo(0).IsName(clip)); // stays down until told to get up
     }
+
+    [Fact]
+    public void Copy_shares_build_and_materials_and_can_be_reskinned_alone()
+    {
+        using var e = new TestEngine();
+        var man = Build(StickManBuild.Brute);
+        var copy = man.BuildCopy(man.transform.parent);
+        Assert.Equal(man.build, copy.build);
+        Assert.Same(man.bodyMaterial, copy.bodyMaterial);
+        Assert.Same(man.animator.runtimeAnimatorController, copy.animator.runtimeAnimatorController);
+        copy.SetAllMaterials(new Material("Transparent", "Shield"));
+        Assert.Equal("Body", man.bodyMaterial!.name);
+    }
+
+    [Fact]
+    public void Destroyed_fighters_leave_the_animation_service()
+    {
+        using var e = new TestEngine();
+        var service = e.Engine.Service<AnimationService>();
+        var man = Build();
+        e.Frames(1);
+        Assert.Equal(1, service.Count);
+        EngineObject.Destroy(man.gameObject);
+        e.Frames(2);
+        Assert.Equal(0, service.Count);
+    }
 }

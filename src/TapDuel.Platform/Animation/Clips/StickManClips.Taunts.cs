@@ -43,13 +43,13 @@ public static partial class StickManClips
             .Key(1.5f, g).Build();
         yield return new ClipBuilder("Terrified_Cower", 1.8f)
             .Key(0f, g)
-            .Key(0.3f, p => p.Hips(0, -0.3f, -0.05f).Torso(35, 0).HeadLook(30).Arm(false, 150, 25, 120).Arm(true, 150, 25, 120).Leg(false, 70, 120).Leg(true, 60, 120))
+            .Key(0.3f, p => p.Hips(0, -0.43f, -0.05f).Torso(35, 0).HeadLook(30).Arm(false, 150, 25, 120).Arm(true, 150, 25, 120).Leg(false, 70, 120).Leg(true, 62, 118))
             .Key(0.45f, p => p.Add(HumanBone.Chest, 0, 4, 2))
             .Key(0.6f, p => p.Add(HumanBone.Chest, 0, -8, -4))
             .Key(0.75f, p => p.Add(HumanBone.Chest, 0, 8, 4))
             .Key(0.9f, p => p.Add(HumanBone.Chest, 0, -8, -4))
             .Key(1.05f, p => p.Add(HumanBone.Chest, 0, 4, 2))
-            .Key(1.4f, p => p.Hips(0, -0.25f, -0.05f))
+            .Key(1.4f, p => p.Hips(0, -0.4f, -0.05f))
             .Key(1.8f, g).Build();
         yield return new ClipBuilder("Terrified_Shiver", 1.6f)
             .Key(0f, g)

@@ -65,4 +65,15 @@ public sealed class StickMan : Component
         SetAccentMaterial(material);
         faceRenderer.sharedMaterial = material;
     }
+
+    /// <summary>
+    /// A second fighter of the same build, materials and controller (the shield or aura copy that
+    /// follows the body). Its renderers can then be given their own material.
+    /// </summary>
+    public StickMan BuildCopy(Transform? parent = null)
+    {
+        var accent = accentParts.Count > 0 ? accentParts[0].sharedMaterial : null;
+        var copy = StickManBuilder.Build(build, bodyMaterial ?? new Material(), hairMaterial, accent, animator.runtimeAnimatorController, parent);
+        return copy.GetComponent<StickMan>()!;
+    }
 }

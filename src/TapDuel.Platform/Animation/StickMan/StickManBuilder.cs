@@ -89,7 +89,7 @@ public static class StickManBuilder
             for (var i = 0; i < 10; i++)
             {
                 var a = i * 36f * Mathf.Deg2Rad;
-                ctx.Accent(PrimitiveType.Sphere, headBall.transform, "Halo", new Vector3(MathF.Cos(a) * 0.85f, 0.1f + MathF.Sin(a) * 0.85f, -0.7f), new Vector3(0.16f));
+                ctx.Accent(PrimitiveType.Sphere, headBall.transform, "Halo", new Vector3(MathF.Cos(a) * 0.75f, 0.15f + MathF.Sin(a) * 0.75f, -0.65f), new Vector3(0.24f));
             }
 
         man.hitHeightPos = Anchor("HitHeightPos", head, new Vector3(0, build.headSize * 0.5f * s, 0.1f * s));
