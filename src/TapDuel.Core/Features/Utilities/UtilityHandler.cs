@@ -73,6 +73,14 @@ public static class UtilityHandler
         return ConvertWorldPositionToScreenPosition(worldPos, canvasSize, cam);
     }
 
+    /// <summary>A world point as a position in the canvas rectangle, measured from its centre.</summary>
+    public static Vector2 ConvertWorldPositionToScreenPosition(Vector3 worldPos, RectTransform canvas, Camera camera) =>
+        ConvertWorldPositionToScreenPosition(worldPos, new Vector2(canvas.rect.width, canvas.rect.height), camera);
+
+    /// <summary>The same through the main camera, with the canvas's size.</summary>
+    public static Vector2 ConvertWorldPositionToScreenPosition(Vector3 worldPos, RectTransform canvas) =>
+        ConvertWorldPositionToScreenPosition(worldPos, canvas.sizeDelta);
+
     public static void SetLayerRecursively(GameObject obj, int layer)
     {
         obj.layer = layer;
