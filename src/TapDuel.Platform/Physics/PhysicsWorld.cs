@@ -140,21 +140,23 @@ public sealed class PhysicsWorld : IFrameSystem
         (m_prevPairs, m_curPairs) = (m_curPairs, m_prevPairs);
         m_curKeys.Clear();
         m_curPairs.Clear();
+        // Every contact needs a body, so only colliders with one are walked against the rest.
         for (var i = 0; i < m_liveCount; i++)
         {
-            var ci = m_live[i]!;
             var bi = m_liveBodies[i];
-            for (var j = i + 1; j < m_liveCount; j++)
+            if (bi is null) continue;
+            for (var j = 0; j < m_liveCount; j++)
             {
-                var cj = m_live[j]!;
                 var bj = m_liveBodies[j];
-                if (bi is null && bj is null) continue;
-                if (bi is not null && bi == bj) continue; // parts of one body never touch themselves
+                if (j == i || (bj is not null && j < i)) continue; // body pairs are seen once, from the lower index
+                if (bi == bj) continue; // parts of one body never touch themselves
+                var ci = m_live[i]!;
+                var cj = m_live[j]!;
                 if (!ci.isTrigger && !cj.isTrigger) continue;
                 if (!m_bounds[i].Intersects(m_bounds[j])) continue;
                 if (!PhysicsShape.Overlaps(m_shapes[i], m_shapes[j])) continue;
                 m_curKeys.Add(Key(ci, cj));
-                m_curPairs.Add((ci, cj));
+                m_curPairs.Add(i < j ? (ci, cj) : (cj, ci));
             }
         }
         m_enters.Clear();
