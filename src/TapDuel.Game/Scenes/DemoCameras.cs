@@ -24,7 +24,7 @@ internal static class DemoCameras
     public static DemoCameraRig Build(Transform left, Transform right)
     {
         var camGo = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camGo.transform.position = new Vector3(0f, 2.1f, -5.6f);
+        camGo.transform.position = new Vector3(0f, 1.95f, -5.2f);
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         cam.nearClipPlane = 0.1f;
@@ -34,10 +34,10 @@ internal static class DemoCameras
         brain.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, 1.2f);
 
         var focus = new GameObject("CameraFocus");
-        focus.transform.position = new Vector3(0f, 1.35f, 0f);
+        focus.transform.position = new Vector3(0f, 1.25f, 0f);
 
-        var wide = Shot("CM Wide", new Vector3(0f, 2.3f, -6.2f), focus.transform, 10);
-        var close = Shot("CM Close", new Vector3(1.4f, 1.7f, -3.6f), focus.transform, 5);
+        var wide = Shot("CM Wide", new Vector3(0f, 1.95f, -5.2f), focus.transform, 10);
+        var close = Shot("CM Close", new Vector3(1.15f, 1.6f, -3.5f), focus.transform, 5);
         cam.transform.rotation = Quat.LookRotation(focus.transform.position - camGo.transform.position);
         _ = left;
         _ = right;

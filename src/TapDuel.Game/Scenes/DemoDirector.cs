@@ -9,8 +9,8 @@ namespace TapDuel.Game;
 /// </summary>
 internal sealed class DemoDirector : MonoBehaviour
 {
-    public const float TurnSeconds = 1.4f;
-    public const float StrikeAt = 0.45f;
+    public const float TurnSeconds = 1.2f;
+    public const float StrikeAt = 0.35f;
     public const int MaxHp = 100;
 
     public StickMan left = null!;
@@ -27,6 +27,10 @@ internal sealed class DemoDirector : MonoBehaviour
     /// <summary>Raised after each hit, for the HUD.</summary>
     public event Action? changed;
 
+    public const float ShotCycle = 8f;
+    public const float CloseFrom = 2.5f;
+
+    private float m_showTime;
     private float m_turnTime;
     private bool m_leftAttacks = true;
     private bool m_struck;
@@ -40,11 +44,13 @@ internal sealed class DemoDirector : MonoBehaviour
 
     protected override void Update()
     {
-        m_turnTime += Time.deltaTime;
         var attacker = m_leftAttacks ? left : right;
         var target = m_leftAttacks ? right : left;
-        DemoPoses.Strike(attacker, Mathf.Clamp01(m_turnTime / TurnSeconds));
-        DemoPoses.Guard(target, Mathf.Clamp01(m_turnTime / TurnSeconds));
+        if (m_turnTime == 0f) attacker.animator.CrossFade(NextMove(), 0.1f);
+        m_turnTime += Time.deltaTime;
+        m_showTime += Time.deltaTime;
+        // Close-up for three seconds of every eight; the brain blends the move.
+        cameras.Focus(m_showTime % ShotCycle >= CloseFrom && m_showTime % ShotCycle < CloseFrom + 3f);
 
         if (!m_struck && m_turnTime >= StrikeAt)
         {
@@ -56,7 +62,6 @@ internal sealed class DemoDirector : MonoBehaviour
             m_turnTime = 0f;
             m_struck = false;
             m_leftAttacks = !m_leftAttacks;
-            if (m_leftAttacks) cameras.Focus(hits % 4 == 2);
         }
 
         m_numberAge += Time.deltaTime;
@@ -66,8 +71,18 @@ internal sealed class DemoDirector : MonoBehaviour
         damageNumber.enabled = k < 1f;
     }
 
+    private int m_move;
+
+    // Jab, kick, cross, hook... in a fixed order so every run looks the same.
+    private string NextMove()
+    {
+        var i = m_move++;
+        return i % 2 == 0 ? StickManClips.PunchClips[i / 2 % StickManClips.PunchClips.Count] : StickManClips.KickClips[i / 2 % StickManClips.KickClips.Count];
+    }
+
     private void Hit(StickMan target)
     {
+        target.animator.CrossFade(hits % 3 == 2 ? "Hit_Head" : "Hit_Body", 0.05f);
         var dmg = 7 + Engine.Current.Random.Next(0, 9);
         if (target == right) rightHp = rightHp - dmg <= 0 ? MaxHp : rightHp - dmg;
         else leftHp = leftHp - dmg <= 0 ? MaxHp : leftHp - dmg;

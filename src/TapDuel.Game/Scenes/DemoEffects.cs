@@ -16,14 +16,14 @@ internal static class DemoEffects
         main.duration = 0.3f;
         main.startLifetime = new MinMaxFloat(0.35f, 0.7f);
         main.startSpeed = new MinMaxFloat(1.5f, 3.5f);
-        main.startSize = new MinMaxFloat(0.06f, 0.16f);
+        main.startSize = new MinMaxFloat(0.1f, 0.24f);
         main.startColor = color;
-        main.startColorMax = Color.white;
+        main.startColorMax = new Color(1f, 0.95f, 0.6f);
         main.gravityModifier = 0.6f;
         main.maxParticles = 120;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts(new ParticleBurst(0f, 36));
+        ps.emission.SetBursts(new ParticleBurst(0f, 40));
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;
         ps.shape.radius = 0.08f;
         ps.sizeOverLifetime.enabled = true;
@@ -39,7 +39,7 @@ internal static class DemoEffects
         go.transform.position = new Vector3(0f, 2.4f, 0f);
         var t = go.AddComponent<TextMesh>();
         t.text = "";
-        t.fontSize = 30;
+        t.fontSize = 24;
         t.characterSize = 0.1f;
         t.color = new Color(1f, 0.9f, 0.2f);
         t.anchor = TextAnchor.MiddleCenter;

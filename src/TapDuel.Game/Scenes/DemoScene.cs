@@ -11,13 +11,13 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static readonly Vector3 LeftSpot = new(-0.95f, 0.45f, 0f);
-    public static readonly Vector3 RightSpot = new(0.95f, 0.45f, 0f);
+    public static readonly Vector3 LeftSpot = new(-0.62f, 0.45f, 0f);
+    public static readonly Vector3 RightSpot = new(0.62f, 0.45f, 0f);
 
     public static void Build(Scene scene)
     {
         var settings = RenderSettings.Current;
-        settings.ambientLight = new Color(0.45f, 0.47f, 0.55f);
+        settings.ambientLight = new Color(0.36f, 0.38f, 0.46f);
         settings.skybox = RenderSettings.CreateDefaultSky();
         settings.fog = true;
         settings.fogColor = new Color(0.74f, 0.84f, 0.95f);
@@ -28,7 +28,7 @@ public static class DemoScene
         sunGo.transform.rotation = Quat.Euler(50f, -35f, 0f);
         var sun = sunGo.AddComponent<Light>();
         sun.color = new Color(1f, 0.95f, 0.85f);
-        sun.intensity = 1.05f;
+        sun.intensity = 0.9f;
         settings.sun = sun;
 
         DemoStage.Build();
@@ -40,8 +40,8 @@ public static class DemoScene
         director.left = left;
         director.right = right;
         director.cameras = rig;
-        director.leftSparks = DemoEffects.Sparks("HitSparksLeft", new Color(1f, 0.85f, 0.3f));
-        director.rightSparks = DemoEffects.Sparks("HitSparksRight", new Color(0.5f, 0.9f, 1f));
+        director.leftSparks = DemoEffects.Sparks("HitSparksLeft", new Color(1f, 0.55f, 0.1f));
+        director.rightSparks = DemoEffects.Sparks("HitSparksRight", new Color(0.2f, 0.75f, 1f));
         director.damageNumber = DemoEffects.DamageNumber();
     }
 }

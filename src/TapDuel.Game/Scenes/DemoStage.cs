@@ -10,7 +10,7 @@ internal static class DemoStage
     {
         var root = new GameObject("Stage");
         var grass = Mat("Grass", new Color(0.36f, 0.62f, 0.3f));
-        var mat = Mat("RingMat", new Color(0.78f, 0.8f, 0.88f));
+        var mat = Mat("RingMat", new Color(0.72f, 0.76f, 0.86f));
         var apron = Mat("Apron", new Color(0.22f, 0.26f, 0.42f));
         var post = Mat("Post", new Color(0.85f, 0.2f, 0.2f));
         var rope = Mat("Rope", new Color(0.98f, 0.96f, 0.9f));

@@ -12,7 +12,7 @@ public sealed class ParticleDrawer : IDisposable
 
     public ParticleDrawer()
     {
-        var img = RL.Raylib.GenImageGradientRadial(32, 32, 0f, RL.Color.White, new RL.Color(255, 255, 255, 0));
+        var img = RL.Raylib.GenImageGradientRadial(32, 32, 0.45f, RL.Color.White, new RL.Color(255, 255, 255, 0));
         m_dot = RL.Raylib.LoadTextureFromImage(img);
         RL.Raylib.UnloadImage(img);
         RL.Raylib.SetTextureFilter(m_dot, RL.TextureFilter.Bilinear);

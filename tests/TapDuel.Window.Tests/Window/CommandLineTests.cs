@@ -1,0 +1,38 @@
+namespace TapDuel.Window.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_fails()
+    {
+        var r = GameProcess.Run(new[] { "--frames", "5" }, env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Equal("no display: set DISPLAY or run under xvfb-run", r.Stdout.TrimEnd('\r', '\n'));
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_succeeds()
+    {
+        var r = GameProcess.Run(new[] { "--help" });
+        Assert.Equal(0, r.ExitCode);
+        foreach (var option in new[] { "--size", "--frames", "--screenshot", "--data-dir", "--seed", "--help" })
+            Assert.Contains(option, r.Stdout);
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seed", "x")]
+    [InlineData("--bogus", "1")]
+    public void Bad_arguments_fail_before_opening_a_window(string option, string value)
+    {
+        var r = GameProcess.Run(new[] { option, value });
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("Usage", r.Stderr);
+    }
+}

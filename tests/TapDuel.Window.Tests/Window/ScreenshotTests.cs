@@ -1,0 +1,69 @@
+namespace TapDuel.Window.Tests;
+
+public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
+{
+    private readonly DemoScreenshot m_run;
+
+    public ScreenshotTests(DemoScreenshot run) => m_run = run;
+
+    private Png Image => m_run.Image ?? throw new Xunit.Sdk.XunitException($"no screenshot; exit {m_run.Result.ExitCode}\n{m_run.Result.Stdout}\n{m_run.Result.Stderr}");
+
+    [Fact]
+    public void Run_quits_cleanly_after_the_frames_with_a_screenshot_of_the_window_size()
+    {
+        Assert.True(m_run.Result.ExitCode == 0, $"exit {m_run.Result.ExitCode}\n{m_run.Result.Stderr}");
+        Assert.Equal(DemoScreenshot.Width, Image.Width);
+        Assert.Equal(DemoScreenshot.Height, Image.Height);
+    }
+
+    [Fact]
+    public void Top_of_the_frame_is_sky()
+    {
+        var (r, g, b) = Average(0, 0, Image.Width, Image.Height / 20);
+        Assert.True(b > 150 && b > r + 60 && b > g + 20, $"top band is not sky blue: {r},{g},{b}");
+    }
+
+    [Theory]
+    [InlineData("hero (blue, left)", 0.0, 0.5, true)]
+    [InlineData("rival (red, right)", 0.5, 1.0, false)]
+    public void Fighters_stand_on_their_side_of_the_ring(string who, double fromX, double toX, bool blue)
+    {
+        var count = 0;
+        var x0 = (int)(fromX * Image.Width);
+        var x1 = (int)(toX * Image.Width);
+        // The ring's band of the frame, below the treeline and above the apron.
+        for (var y = (int)(Image.Height * 0.35); y < (int)(Image.Height * 0.68); y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = Image.At(x, y);
+                var match = blue ? b > 150 && b > r + 90 && b > g + 30 : r > 150 && r > g + 90 && r > b + 90;
+                if (match) count++;
+            }
+        Assert.True(count > 1500, $"{who}: only {count} fighter-coloured pixels");
+    }
+
+    [Fact]
+    public void Frame_is_a_picture_not_a_flat_fill()
+    {
+        var colours = new HashSet<int>();
+        for (var y = 0; y < Image.Height; y += 3)
+            for (var x = 0; x < Image.Width; x += 3)
+            {
+                var (r, g, b) = Image.At(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 300, $"only {colours.Count} distinct colours");
+    }
+
+    private (int r, int g, int b) Average(int x0, int y0, int x1, int y1)
+    {
+        long r = 0, g = 0, b = 0, n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var p = Image.At(x, y);
+                r += p.r; g += p.g; b += p.b; n++;
+            }
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+}
