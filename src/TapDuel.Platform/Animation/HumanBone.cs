@@ -22,7 +22,7 @@ public static class HumanBones
     /// <summary>The transform name of a bone.</summary>
     public static string NameOf(HumanBone bone) => s_names[(int)bone];
 
-    /// <summary>Parent of each bone; -1 for the hips.</summary>
+    /// <summary>Parent of each bone; null for the hips, which hang under the animated object.</summary>
     public static HumanBone? ParentOf(HumanBone bone) => bone switch
     {
         HumanBone.Hips => null,
