@@ -1,15 +1,78 @@
+using System.Numerics;
+using System.Text;
+using RL = Raylib_cs;
+
 namespace TapDuel.Platform.Raylib;
 
 /// <summary>
-/// Reads the mouse, keyboard and window size into the engine's input model. The window host calls
-/// it once per frame before stepping the engine.
+/// Reads the mouse, keyboard, typed characters and window size into the engine's input model. The
+/// window host calls it once per frame before stepping the engine; only changes are fed, so the
+/// model sees each press and release exactly once.
 /// </summary>
 public static class RaylibInput
 {
+    private static readonly (KeyCode code, RL.KeyboardKey key)[] s_keys = BuildKeyTable();
+
     public static void Poll(Engine engine)
     {
         // The window can be resized; the UI lays out against the current size.
-        engine.App.screenWidth = Raylib_cs.Raylib.GetScreenWidth();
-        engine.App.screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        engine.App.screenWidth = RL.Raylib.GetScreenWidth();
+        engine.App.screenHeight = RL.Raylib.GetScreenHeight();
+
+        var state = engine.Service<PollState>();
+        var feed = engine.Service<InputState>().feed;
+
+        var m = RL.Raylib.GetMousePosition();
+        if (m != state.pointer) { state.pointer = m; feed.SetPointer(m.X, m.Y); }
+        for (var b = 0; b < 3; b++)
+        {
+            var down = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
+            if (down == state.buttons[b]) continue;
+            state.buttons[b] = down;
+            if (down) feed.PointerDown(b); else feed.PointerUp(b);
+        }
+
+        for (var i = 0; i < s_keys.Length; i++)
+        {
+            var down = RL.Raylib.IsKeyDown(s_keys[i].key);
+            if (down == state.keys[i]) continue;
+            state.keys[i] = down;
+            if (down) feed.KeyDown(s_keys[i].code); else feed.KeyUp(s_keys[i].code);
+        }
+
+        state.typed.Clear();
+        for (var ch = RL.Raylib.GetCharPressed(); ch != 0; ch = RL.Raylib.GetCharPressed())
+            state.typed.Append(char.ConvertFromUtf32(ch));
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Backspace) || RL.Raylib.IsKeyPressedRepeat(RL.KeyboardKey.Backspace)) state.typed.Append('\b');
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.KpEnter)) state.typed.Append('\n');
+        if (state.typed.Length > 0) feed.Type(state.typed.ToString());
+    }
+
+    private static (KeyCode, RL.KeyboardKey)[] BuildKeyTable()
+    {
+        var list = new List<(KeyCode, RL.KeyboardKey)>
+        {
+            (KeyCode.Backspace, RL.KeyboardKey.Backspace), (KeyCode.Tab, RL.KeyboardKey.Tab),
+            (KeyCode.Return, RL.KeyboardKey.Enter), (KeyCode.Escape, RL.KeyboardKey.Escape),
+            (KeyCode.Space, RL.KeyboardKey.Space), (KeyCode.Delete, RL.KeyboardKey.Delete),
+            (KeyCode.UpArrow, RL.KeyboardKey.Up), (KeyCode.DownArrow, RL.KeyboardKey.Down),
+            (KeyCode.LeftArrow, RL.KeyboardKey.Left), (KeyCode.RightArrow, RL.KeyboardKey.Right),
+            (KeyCode.LeftShift, RL.KeyboardKey.LeftShift), (KeyCode.RightShift, RL.KeyboardKey.RightShift),
+            (KeyCode.LeftControl, RL.KeyboardKey.LeftControl), (KeyCode.RightControl, RL.KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, RL.KeyboardKey.LeftAlt), (KeyCode.RightAlt, RL.KeyboardKey.RightAlt),
+        };
+        for (var i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, RL.KeyboardKey.Zero + i));
+        for (var i = 0; i < 26; i++) list.Add((KeyCode.A + i, RL.KeyboardKey.A + i));
+        for (var i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, RL.KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    /// <summary>What was last fed, per engine, so only changes go in.</summary>
+    public sealed class PollState
+    {
+        internal Vector2 pointer = new(float.NaN, float.NaN);
+        internal readonly bool[] buttons = new bool[3];
+        internal readonly bool[] keys = new bool[s_keys.Length];
+        internal readonly StringBuilder typed = new();
     }
 }

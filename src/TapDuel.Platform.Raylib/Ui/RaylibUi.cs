@@ -1,14 +1,123 @@
+using System.Numerics;
+using RL = Raylib_cs;
+
 namespace TapDuel.Platform.Raylib;
 
 /// <summary>
-/// Draws every canvas over the 3D scene. The window host calls it once per frame after the scene
-/// is drawn and before the frame is presented.
+/// Draws every canvas over the 3D scene, back to front as the event system hit-tests them. The
+/// window host calls it once per frame after the scene is drawn. Images become textured triangles
+/// (so sliced, filled and rotated images all go one way); world-space canvases are projected through
+/// their camera; texts are drawn line by line with their shadow and outline first.
 /// </summary>
 public static class RaylibUi
 {
     public static void Draw(Engine engine)
     {
-        // Canvas drawing lands with the UI model; until then the overlay is empty.
-        _ = engine;
+        if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
+        var gpu = engine.Service<UiGpu>();
+        gpu.fonts.EnsureLoaded(engine);
+        var items = canvases.RefreshOncePerFrame();
+        if (items.Count == 0) return;
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthTest();
+        var screenH = (float)Math.Max(1, engine.App.screenHeight);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            var g = it.graphic;
+            if (g.IsDestroyed) continue;
+            var view = new UiProjection(it.canvas.eventCamera, g.transform.localToWorldMatrix, screenH);
+            var color = g.DrawColor(it.alpha);
+            if (color.a <= 0.001f && g is not Text) continue;
+            switch (g)
+            {
+                case Image img: DrawImage(gpu, img, view, color); break;
+                case RawImage raw: DrawRaw(gpu, raw, view, color); break;
+                case Text txt: UiTextDrawer.Draw(gpu.fonts, txt, view, it.alpha); break;
+            }
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.SetTexture(0);
+        RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawImage(UiGpu gpu, Image img, in UiProjection view, Color color)
+    {
+        img.BuildMesh(gpu.vertices);
+        if (gpu.vertices.Count == 0) return;
+        var tex = img.sprite is null ? RL.Rlgl.GetTextureIdDefault() : gpu.textures.Get(img.sprite.texture).Id;
+        Triangles(gpu.vertices, tex, view, color, false);
+    }
+
+    private static void DrawRaw(UiGpu gpu, RawImage raw, in UiProjection view, Color color)
+    {
+        uint tex;
+        var flip = false;
+        switch (raw.texture)
+        {
+            case Texture2D t: tex = gpu.textures.Get(t).Id; break;
+            case RenderTexture rt when RenderTextureRegistry.Current.TryGetTexture(rt, out var gt): tex = gt.Id; flip = true; break;
+            default: return; // nothing drawn into it yet
+        }
+        var r = raw.rectTransform.rect;
+        var uv = raw.uvRect;
+        var v = gpu.vertices;
+        v.Clear();
+        // uvRect is y-up; texture rows run from the top.
+        UiVertex P(float fx, float fy) => new(new Vector2(r.x + fx * r.width, r.y + fy * r.height),
+            new Vector2(uv.x + fx * uv.width, 1f - (uv.y + fy * uv.height)));
+        var a = P(0, 0); var b = P(0, 1); var c = P(1, 1); var d = P(1, 0);
+        v.Add(a); v.Add(b); v.Add(c); v.Add(a); v.Add(c); v.Add(d);
+        Triangles(v, tex, view, color, flip);
+    }
+
+    private static void Triangles(List<UiVertex> verts, uint texture, in UiProjection view, Color color, bool flipV)
+    {
+        var c32 = Color32.From(color);
+        RL.Rlgl.CheckRenderBatchLimit(verts.Count);
+        RL.Rlgl.SetTexture(texture);
+        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Color4ub(c32.r, c32.g, c32.b, c32.a);
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var p = view.ToScreen(verts[i].position);
+            var uv = verts[i].uv;
+            RL.Rlgl.TexCoord2f(uv.X, flipV ? 1f - uv.Y : uv.Y);
+            RL.Rlgl.Vertex2f(p.X, p.Y);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+}
+
+/// <summary>Local UI points to window pixels (y down) for one graphic.</summary>
+public readonly struct UiProjection(Camera? camera, Matrix4x4 localToWorld, float screenHeight)
+{
+    private readonly Camera? m_camera = camera;
+    private readonly Matrix4x4 m_m = localToWorld;
+    private readonly float m_h = screenHeight;
+
+    public Vector2 ToScreen(Vector2 local)
+    {
+        var w = Vector3.Transform(new Vector3(local, 0f), m_m);
+        if (m_camera is null) return new Vector2(w.X, m_h - w.Y);
+        var s = m_camera.WorldToScreenPoint(w);
+        return new Vector2(s.X, m_h - s.Y);
+    }
+}
+
+/// <summary>Per-engine GPU state of the UI: uploaded textures, fonts and a reused vertex list.</summary>
+public sealed class UiGpu : IDisposable
+{
+    public TextureCache textures { get; } = new();
+    public UiFonts fonts { get; } = new();
+    internal readonly List<UiVertex> vertices = new();
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
     }
 }
