@@ -62,7 +62,8 @@ public sealed class RaylibHost
         var focused = true;
         var minimised = false;
         var frame = 0;
-        var fixedDt = 1f / Math.Max(1, m_settings.targetFps);
+        // An uncapped run (targetFps 0) still steps the game at 60 Hz.
+        var fixedDt = 1f / (m_settings.targetFps > 0 ? m_settings.targetFps : 60);
         while (!RL.Raylib.WindowShouldClose() && !engine.App.quitRequested)
         {
             var started = RL.Raylib.GetTime();

@@ -1,0 +1,10 @@
+using TapDuel.Bench.Window;
+
+// window-fps [frames]: the battle-like demo through the engine and renderer vs a bare Raylib loop.
+var name = args.Length > 0 ? args[0] : "window-fps";
+if (name != WindowFpsBenchmark.Name)
+{
+    Console.Error.WriteLine($"unknown benchmark '{name}'; this project runs '{WindowFpsBenchmark.Name}'");
+    return 64;
+}
+return WindowFpsBenchmark.Run(args.Skip(1).ToArray());
