@@ -73,22 +73,31 @@ public static class RaylibUi
         Triangles(v, tex, view, color, flip);
     }
 
+    // Textured drawing goes through quads as Raylib's own textured shapes do: switching the batch to
+    // triangles would drop the texture. Each triangle is a quad with its last corner repeated.
     private static void Triangles(List<UiVertex> verts, uint texture, in UiProjection view, Color color, bool flipV)
     {
         var c32 = Color32.From(color);
-        RL.Rlgl.CheckRenderBatchLimit(verts.Count);
+        RL.Rlgl.CheckRenderBatchLimit(verts.Count / 3 * 4);
         RL.Rlgl.SetTexture(texture);
-        RL.Rlgl.Begin(RL.DrawMode.Triangles);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(c32.r, c32.g, c32.b, c32.a);
-        for (var i = 0; i < verts.Count; i++)
+        for (var i = 0; i + 2 < verts.Count; i += 3)
         {
-            var p = view.ToScreen(verts[i].position);
-            var uv = verts[i].uv;
-            RL.Rlgl.TexCoord2f(uv.X, flipV ? 1f - uv.Y : uv.Y);
-            RL.Rlgl.Vertex2f(p.X, p.Y);
+            Vertex(verts[i], view, flipV);
+            Vertex(verts[i + 1], view, flipV);
+            Vertex(verts[i + 2], view, flipV);
+            Vertex(verts[i + 2], view, flipV);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(in UiVertex v, in UiProjection view, bool flipV)
+    {
+        var p = view.ToScreen(v.position);
+        RL.Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
+        RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 }
 

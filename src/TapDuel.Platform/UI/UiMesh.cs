@@ -48,9 +48,19 @@ public static class UiMesh
         return new Vector2((s.rect.x + fx * s.rect.width) / tw, (s.rect.y + (1f - fy) * s.rect.height) / th);
     }
 
-    private static void Quad(List<UiVertex> o, Sprite? s, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    private static void Quad(List<UiVertex> o, Sprite? s, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Rect? clip = null)
     {
         if (x1 - x0 <= 0f || y1 - y0 <= 0f) return;
+        if (clip is { } k)
+        {
+            // Cut the quad to the clip box, keeping the texture where it was.
+            float cx0 = MathF.Max(x0, k.xMin), cx1 = MathF.Min(x1, k.xMax), cy0 = MathF.Max(y0, k.yMin), cy1 = MathF.Min(y1, k.yMax);
+            if (cx1 - cx0 <= 0f || cy1 - cy0 <= 0f) return;
+            float L(float a, float b, float t) => a + (b - a) * t;
+            float nu0 = L(u0, u1, (cx0 - x0) / (x1 - x0)), nu1 = L(u0, u1, (cx1 - x0) / (x1 - x0));
+            float nv0 = L(v0, v1, (cy0 - y0) / (y1 - y0)), nv1 = L(v0, v1, (cy1 - y0) / (y1 - y0));
+            x0 = cx0; x1 = cx1; y0 = cy0; y1 = cy1; u0 = nu0; u1 = nu1; v0 = nv0; v1 = nv1;
+        }
         var a = new UiVertex(new Vector2(x0, y0), Uv(s, u0, v0));
         var b = new UiVertex(new Vector2(x0, y1), Uv(s, u0, v1));
         var c = new UiVertex(new Vector2(x1, y1), Uv(s, u1, v1));
@@ -59,7 +69,7 @@ public static class UiMesh
         o.Add(a); o.Add(c); o.Add(d);
     }
 
-    private static void Sliced(Image image, Rect r, Sprite s, List<UiVertex> o)
+    private static void Sliced(Image image, Rect r, Sprite s, List<UiVertex> o, Rect? clip = null)
     {
         var b = s.border / MathF.Max(0.0001f, image.pixelsPerUnitMultiplier);
         float l = b.X, bo = b.Y, ri = b.Z, t = b.W;
@@ -74,7 +84,7 @@ public static class UiMesh
             for (var i = 0; i < 3; i++)
             {
                 if (i == 1 && j == 1 && !image.fillCenter) continue;
-                Quad(o, s, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]);
+                Quad(o, s, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], clip);
             }
     }
 
@@ -82,6 +92,15 @@ public static class UiMesh
     {
         var f = image.fillAmount;
         if (f <= 0f) return;
+        // A bordered sprite filled along an axis keeps its sliced corners: the sliced mesh is cut.
+        if (s is not null && s.border != Vector4.Zero && image.fillMethod != Image.FillMethod.Radial360)
+        {
+            var clip = image.fillMethod == Image.FillMethod.Horizontal
+                ? image.fillOrigin == (int)Image.OriginHorizontal.Right ? new Rect(r.xMax - r.width * f, r.y, r.width * f, r.height) : new Rect(r.x, r.y, r.width * f, r.height)
+                : image.fillOrigin == (int)Image.OriginVertical.Top ? new Rect(r.x, r.yMax - r.height * f, r.width, r.height * f) : new Rect(r.x, r.y, r.width, r.height * f);
+            Sliced(image, r, s, o, clip);
+            return;
+        }
         switch (image.fillMethod)
         {
             case Image.FillMethod.Horizontal:

@@ -125,3 +125,24 @@ public class ImageFillTests
         Assert.Empty(v);
     }
 }
+
+public class SlicedFillTests
+{
+    [Fact]
+    public void Bordered_sprite_fills_by_cutting_its_sliced_mesh()
+    {
+        using var kit = new UiTestKit();
+        var sprite = new Sprite(new Texture2D(40, 40)) { border = new Vector4(10, 10, 10, 10) };
+        var canvas = UiFactory.CreateCanvas("ui");
+        var img = UiFactory.CreateImage(canvas.transform, "bar", Color.white, sprite, new Vector2(200, 40));
+        img.type = Image.Type.Filled;
+        img.fillAmount = 0.5f;
+        var v = new List<UiVertex>();
+        img.BuildMesh(v);
+        Assert.Equal(0f, v.Max(p => p.position.X), 3);
+        // The left corner keeps its 10-unit width: its texture column ends at a quarter of the sprite.
+        var corner = v.Where(p => MathF.Abs(p.position.X - (-90f)) < 0.001f).ToList();
+        Assert.NotEmpty(corner);
+        Assert.All(corner, p => Assert.Equal(0.25f, p.uv.X, 3));
+    }
+}
