@@ -1,0 +1,83 @@
+using System.Collections;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+public partial class GameManager
+{
+    /// <summary>The location list stage index for a level: four levels per location, wrapping round the list.</summary>
+    public static int LocationIndexForLevel(int level, int locationCount) =>
+        locationCount <= 0 ? -1 : ((level - 1) / 4 % locationCount + locationCount) % locationCount;
+
+    /// <summary>Every fourth level is a mini-game level.</summary>
+    public static bool IsMiniGameLevel(int level) => level % 4 == 0;
+
+    /// <summary>Sets level <paramref name="level"/> up: location, level record, fighters, then the walk-in or the mini-game.</summary>
+    public IEnumerator LoadMap(int level)
+    {
+        hasRevive = false;
+        isFirstHit = true;
+        var config = Config;
+        var save = Save;
+        var locations = config.locationConfig.Count;
+        if (locations == 0 || config.levelConfig.Count == 0)
+        {
+            // Nothing to stand on or no level to fight: stay where we are rather than index an empty list.
+            Log.Error($"GameManager - cannot set up level {level}: {locations} locations, {config.levelConfig.Count} levels");
+            yield break;
+        }
+        var target = LocationIndexForLevel(level, locations);
+        if (currentLocationIndex != target || !IsAlive(currentLocationObject))
+        {
+            if (IsAlive(currentLocationObject)) Destroy(currentLocationObject!);
+            currentLocationObject = null;
+            yield return LoadLocation(target);
+        }
+        if (level > config.levelConfig.Count || level < 1) level = save.CalcLevel;
+        level = Math.Clamp(level, 1, config.levelConfig.Count);
+        currentLevelConfig = config.levelConfig[level - 1];
+        SetupPowerBarSpeed(currentLevelConfig.powerBarSpeed);
+        DetachFaceCamera(0);
+        DetachFaceCamera(1);
+        PrepareFighters();
+        if (!IsMiniGameLevel(level)) SetUpFight();
+        else SetUpMiniGameLevel();
+        lastLevel = save.currentLevel;
+        if (GlobalSetting.Ins?.cheatEnabled == true) GameEvent.Ins!.RaiseReloadCamTarget();
+    }
+
+    private void DetachFaceCamera(int index)
+    {
+        var cam = dynamicAvatarTexturing[index];
+        if (IsAlive(cam)) cam!.transform.SetParent(null, true);
+    }
+
+    /// <summary>Loads location <paramref name="index"/>: its template, sky, sun and stand point.</summary>
+    public IEnumerator LoadLocation(int index)
+    {
+        ShowView("Loading");
+        currentLocationIndex = index;
+        var location = Config.locationConfig[index];
+        if (location.locationPrefab is null)
+        {
+            Log.Error($"GameManager - location {index} '{location.name}' has no template");
+            currentLocationObject = new GameObject("Location " + index);
+        }
+        else
+        {
+            currentLocationObject = location.locationPrefab.Instantiate();
+        }
+        if (location.skyboxMat is not null) RenderSettings.Current.skybox = location.skyboxMat;
+        var sun = currentLocationObject.GetComponentInChildren<Light>();
+        if (sun is not null) RenderSettings.Current.sun = sun;
+        initStandPos = currentLocationObject.transform.FindDeep("InitStandPos");
+        if (initStandPos is null)
+        {
+            Log.Error($"GameManager - location {index} has no InitStandPos; fighters stand at its origin");
+            initStandPos = currentLocationObject.transform;
+        }
+        yield return WaitForEndOfFrame.Instance;
+        HideView("Loading");
+    }
+}

@@ -1,0 +1,93 @@
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// Calls into the fighters, the power bar, the views, the mini-game, the skin showcase and the economy.
+// Their owners' types are landing; until each does, its call logs what it would have done.
+public partial class GameManager
+{
+    private static void NotReady(string what) => Log.Info("GameManager - not ready yet: " + what);
+
+    private Transform? FighterTransform(PlayerPos pos) { NotReady("fighter " + pos); return null; }
+
+    private PlayerPos currentActiveTurnPos => PlayerPos.Player1;
+
+    private void HidePowerBar() => NotReady("hide power bar");
+
+    private void SetupPowerBarSpeed(float speed) => NotReady("power bar speed " + speed);
+
+    private void ActivatePowerBarOverOpponent() => NotReady("power bar active");
+
+    private void TapPowerBar() => NotReady("power bar tap");
+
+    private void OnCameraModeChangedForPowerBar(bool landscape) => NotReady("power bar shader " + landscape);
+
+    private void PlayMenuMusic() => NotReady("menu music");
+
+    private void LoadItemLists() => NotReady("skin and model lists");
+
+    private void AddCoins(long amount) => NotReady("add coins " + amount);
+
+    private void HideCrossPromotion() => NotReady("hide cross promotion");
+
+    private void WalkIn() => NotReady("walk in");
+
+    private void ReviveMainPlayer() => NotReady("revive");
+
+    private void ShowView(string name) => NotReady("show view " + name);
+
+    private void HideView(string name) => NotReady("hide view " + name);
+
+    private void PrepareFighters() => NotReady("fighters");
+
+    private void SetUpFight() => NotReady("fight");
+
+    private void SetUpMiniGameLevel() => NotReady("mini-game");
+
+    private void OnPowerUp() => NotReady("power up");
+
+    private void OnBlockActive() => NotReady("block");
+
+    private void OnPlayerOneAddHP(long hp) => NotReady("add hp " + hp);
+
+    private void OnUpdateHP(int level) => NotReady("hp level " + level);
+
+    private void OnUpdatePower(int level) => NotReady("power level " + level);
+
+    private int SkinCount => 0;
+
+    private int ModelCount => 0;
+
+    /// <summary>The body texture of skin <paramref name="skinIndex"/> (wrapped), or null without skins.</summary>
+    public Texture2D? GetMainPlayerSkin(int skinIndex) { NotReady("skin " + skinIndex); return null; }
+
+    private void ApplyMainPlayerSkin(Texture2D? skin) => NotReady("apply skin");
+
+    public void LoadNewMainPlayer() => NotReady("rebuild the user's fighter");
+
+    public void ShowCurrentSkin() => NotReady("showcase current skin");
+
+    public void ShowNextSkin(bool isShow) => NotReady("showcase next skin " + isShow);
+
+    public void ShowNextModel(bool isShow) => NotReady("showcase next model " + isShow);
+
+    private void SetWorldShown(bool shown) => NotReady("world shown " + shown);
+
+    public void GoWithCombo(long damage, int comboCount)
+    {
+        isFirstHit = false;
+        NotReady($"combo {damage}x{comboCount}");
+    }
+
+    public void ActiveTurn(PlayerPos pos)
+    {
+        NotReady("turn " + pos);
+        currentRound++;
+    }
+
+    public void HideCombHitCount() => NotReady("hide combo text");
+
+    public void ShowHitComboCount(int hitCount) => NotReady("combo text " + hitCount);
+
+    public bool IsPlayerAtMaxHP(PlayerPos pos) { NotReady("max hp " + pos); return true; }
+}
