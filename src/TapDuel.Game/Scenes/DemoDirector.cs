@@ -24,9 +24,6 @@ internal sealed class DemoDirector : MonoBehaviour
     public int rightHp = MaxHp;
     public int hits;
 
-    /// <summary>Raised after each hit, for the HUD.</summary>
-    public event Action? changed;
-
     public const float ShotCycle = 8f;
     public const float CloseFrom = 2.5f;
 
@@ -73,6 +70,15 @@ internal sealed class DemoDirector : MonoBehaviour
 
     private int m_move;
 
+    /// <summary>Both fighters back to full HP and the count back to zero.</summary>
+    public void Rematch()
+    {
+        leftHp = MaxHp;
+        rightHp = MaxHp;
+        hits = 0;
+        Log.Info("demo: rematch");
+    }
+
     // Jab, kick, cross, hook... in a fixed order so every run looks the same.
     private string NextMove()
     {
@@ -96,6 +102,5 @@ internal sealed class DemoDirector : MonoBehaviour
         damageNumber.text = dmg.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_numberStart = at + new Vector3(0f, 0.55f, -0.2f);
         m_numberAge = 0f;
-        changed?.Invoke();
     }
 }

@@ -93,7 +93,7 @@ public sealed partial class RaylibRenderer : IDisposable
         m_particles.Draw(world, cam, m_textures);
         End3D(fbW, fbH);
 
-        m_texts.Draw(world, cam, px, topY, pw, ph);
+        m_texts.Draw(engine, world, cam, px, topY, pw, ph);
         RL.Raylib.EndScissorMode();
         if (rt is not null)
         {

@@ -5,16 +5,18 @@ using RL = Raylib_cs;
 namespace TapDuel.Platform.Raylib;
 
 /// <summary>
-/// 3D texts, drawn after the camera's world as screen text at their projected position and size,
+/// 3D texts in the UI's bold font, drawn after the camera's world as screen text at their projected position and size,
 /// so they always face the viewer; outlined for readability on any background.
 /// </summary>
 public sealed class TextDrawer
 {
-    public void Draw(RenderWorld world, Camera cam, int x, int y, int w, int h)
+    public void Draw(Engine engine, RenderWorld world, Camera cam, int x, int y, int w, int h)
     {
         var list = world.texts;
         if (list.Count == 0) return;
-        var font = RL.Raylib.GetFontDefault();
+        // The UI's bold face, so world and screen texts match.
+        var fonts = engine.Service<UiGpu>().fonts;
+        fonts.EnsureLoaded(engine);
         var tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         for (var i = 0; i < list.Count; i++)
         {
@@ -26,7 +28,8 @@ public sealed class TextDrawer
             var worldHeight = tm.lineHeight * MathF.Abs(tm.transform.lossyScale.Y);
             var pixels = cam.orthographic ? worldHeight / (2f * cam.orthographicSize) * h : worldHeight / (2f * vp.Z * tanHalf) * h;
             if (pixels < 4f) continue;
-            var spacing = pixels / 10f;
+            var spacing = UiFonts.Spacing(pixels);
+            var font = fonts.Pick(true, pixels);
             var size = RL.Raylib.MeasureTextEx(font, tm.text, pixels, spacing);
             var sx = x + vp.X * w;
             var sy = y + (1f - vp.Y) * h;

@@ -43,6 +43,16 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
     }
 
     [Fact]
+    public void Hud_shows_the_rematch_button_and_the_rival_bar_over_the_world()
+    {
+        // The button's green is brighter and purer than any lit grass.
+        var button = Count(0.3, 0.7, 0.86, 0.97, (r, g, b) => g > 195 && g > r + 100 && g > b + 100);
+        Assert.True(button > 2000, $"only {button} button pixels");
+        var bar = Count(0.5, 1.0, 0.13, 0.21, (r, g, b) => r > 230 && g < 120 && b < 120);
+        Assert.True(bar > 1500, $"only {bar} HP bar pixels");
+    }
+
+    [Fact]
     public void Frame_is_a_picture_not_a_flat_fill()
     {
         var colours = new HashSet<int>();
@@ -53,6 +63,18 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
                 colours.Add(r << 16 | g << 8 | b);
             }
         Assert.True(colours.Count > 300, $"only {colours.Count} distinct colours");
+    }
+
+    private int Count(double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
+    {
+        var n = 0;
+        for (var y = (int)(y0 * Image.Height); y < (int)(y1 * Image.Height); y++)
+            for (var x = (int)(x0 * Image.Width); x < (int)(x1 * Image.Width); x++)
+            {
+                var (r, g, b) = Image.At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
     }
 
     private (int r, int g, int b) Average(int x0, int y0, int x1, int y1)
