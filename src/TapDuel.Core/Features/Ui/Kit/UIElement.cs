@@ -1,0 +1,183 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Core;
+
+/// <summary>
+/// The show/hide animator every panel carries: fades (through a canvas group), scale pops and slides,
+/// played instantly or over time, with a completion callback. A hidden element ignores the pointer
+/// and, by default, deactivates its object so it neither draws nor updates.
+/// An interrupted motion starts the next one from where the panel is; the interrupted callback is dropped.
+/// </summary>
+public class UIElement : MonoBehaviour
+{
+    public UIAnimation showAnimation = UIAnimation.Pop();
+    public UIAnimation hideAnimation = UIAnimation.Shrink();
+
+    /// <summary>Invisible and not pressable from creation until first shown.</summary>
+    public bool startHidden;
+
+    public bool deactivateOnHide = true;
+
+    /// <summary>UI motions run in real time so they still play while the game is paused or slowed.</summary>
+    public bool useUnscaledTime = true;
+
+    public UiEvent onShown { get; } = new();
+    public UiEvent onHidden { get; } = new();
+
+    private CanvasGroup? m_group;
+    private RectTransform? m_rect;
+    private Vector3 m_restScale = Vector3.One;
+    private Vector2 m_restPos;
+    private Pose m_pose = new(1f, 1f, Vector2.Zero);
+    private Pose m_from, m_to;
+    private float m_elapsed, m_duration;
+    private UIEase m_ease;
+    private bool m_playing;
+    private bool m_playingShow;
+    private Action? m_done;
+    private bool m_visible = true;
+
+    private readonly record struct Pose(float alpha, float scale, Vector2 offset);
+
+    /// <summary>The state last asked for: true after Show, false after Hide.</summary>
+    public bool isVisible => m_visible;
+
+    public bool isAnimating => m_playing;
+
+    public CanvasGroup canvasGroup => m_group is not null && !m_group.IsDestroyed ? m_group : m_group = gameObject.GetOrAddComponent<CanvasGroup>();
+
+    public RectTransform? rectTransform => m_rect is not null && !m_rect.IsDestroyed ? m_rect : m_rect = GetComponent<RectTransform>();
+
+    protected override void Awake()
+    {
+        if (!startHidden) return;
+        m_visible = false;
+        CaptureRest();
+        m_pose = new Pose(0f, 1f, Vector2.Zero);
+        SetPointer(false);
+        ApplyPose();
+    }
+
+    public void Show(bool instant = false, Action? onDone = null)
+    {
+        startHidden = false;
+        if (!gameObject.activeSelf) gameObject.SetActive(true);
+        var wasVisible = m_visible;
+        m_visible = true;
+        SetPointer(true);
+        if (!m_playing) CaptureRest();
+        var target = new Pose(1f, 1f, Vector2.Zero);
+        if (instant || showAnimation.duration <= 0f || showAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
+        {
+            Finish(target, true, onDone);
+            return;
+        }
+        var from = !wasVisible && !m_playing ? HiddenPose(showAnimation) : m_pose;
+        Play(from, target, showAnimation, true, onDone);
+    }
+
+    public void Hide(bool instant = false, Action? onDone = null)
+    {
+        m_visible = false;
+        SetPointer(false);
+        if (!m_playing) CaptureRest();
+        var target = HiddenPose(hideAnimation);
+        if (instant || hideAnimation.duration <= 0f || hideAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
+        {
+            Finish(target, false, onDone);
+            return;
+        }
+        Play(m_pose, target, hideAnimation, false, onDone);
+    }
+
+    private void Play(Pose from, Pose to, UIAnimation anim, bool show, Action? onDone)
+    {
+        m_from = from;
+        m_to = to;
+        m_pose = from;
+        m_elapsed = 0f;
+        m_duration = anim.duration;
+        m_ease = anim.ease;
+        m_playing = true;
+        m_playingShow = show;
+        m_done = onDone;
+        ApplyPose();
+    }
+
+    protected override void Update()
+    {
+        if (!m_playing) return;
+        m_elapsed += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (m_elapsed >= m_duration)
+        {
+            var done = m_done;
+            Finish(m_to, m_playingShow, done);
+            return;
+        }
+        var e = UIEasing.Evaluate(m_ease, m_elapsed / m_duration);
+        m_pose = new Pose(
+            m_from.alpha + (m_to.alpha - m_from.alpha) * e,
+            m_from.scale + (m_to.scale - m_from.scale) * e,
+            m_from.offset + (m_to.offset - m_from.offset) * e);
+        ApplyPose();
+    }
+
+    // A panel switched off mid-motion lands at once, so whoever waits for the callback is not left hanging.
+    protected override void OnDisable()
+    {
+        if (!m_playing) return;
+        Finish(m_to, m_playingShow, m_done);
+    }
+
+    private void Finish(Pose end, bool shown, Action? onDone)
+    {
+        m_playing = false;
+        m_done = null;
+        if (shown)
+        {
+            m_pose = end;
+            ApplyPose();
+            onShown.Invoke();
+        }
+        else
+        {
+            // Hidden: invisible, and back in its resting place for the next show.
+            m_pose = new Pose(0f, 1f, Vector2.Zero);
+            ApplyPose();
+            if (deactivateOnHide && gameObject.activeSelf) gameObject.SetActive(false);
+            onHidden.Invoke();
+        }
+        onDone?.Invoke();
+    }
+
+    private Pose HiddenPose(UIAnimation anim)
+    {
+        var alpha = (anim.motion & UIMotion.Fade) != 0 ? anim.hiddenAlpha : 1f;
+        var scale = (anim.motion & UIMotion.Scale) != 0 ? anim.hiddenScale : 1f;
+        var size = rectTransform is { } rt ? new Vector2(rt.rect.width, rt.rect.height) : Vector2.One;
+        return new Pose(alpha, scale, anim.HiddenOffset(size));
+    }
+
+    private void CaptureRest()
+    {
+        // Only called while no motion runs, when the panel sits in its resting place.
+        m_restScale = transform.localScale / MathF.Max(m_pose.scale, 0.0001f);
+        m_restPos = (rectTransform?.anchoredPosition ?? new Vector2(transform.localPosition.X, transform.localPosition.Y)) - m_pose.offset;
+    }
+
+    private void ApplyPose()
+    {
+        canvasGroup.alpha = m_pose.alpha;
+        transform.localScale = m_restScale * m_pose.scale;
+        var pos = m_restPos + m_pose.offset;
+        if (rectTransform is { } rt) rt.anchoredPosition = pos;
+        else transform.localPosition = new Vector3(pos, transform.localPosition.Z);
+    }
+
+    private void SetPointer(bool on)
+    {
+        canvasGroup.interactable = on;
+        canvasGroup.blocksRaycasts = on;
+    }
+}
