@@ -150,8 +150,13 @@ public sealed class InputState : IFrameSystem
             var delta = phase == TouchPhase.Began ? Vector2.Zero : pos - m_lastTouchPos;
             m_touches[m_touchCount++] = new Touch
             {
-                fingerId = 0, position = pos, rawPosition = pos, deltaPosition = delta,
-                phase = phase, tapCount = 1, deltaTime = dt,
+                fingerId = 0,
+                position = pos,
+                rawPosition = pos,
+                deltaPosition = delta,
+                phase = phase,
+                tapCount = 1,
+                deltaTime = dt,
             };
             m_lastTouchPos = pos;
             m_touchActive = phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;

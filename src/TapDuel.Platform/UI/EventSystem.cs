@@ -117,23 +117,23 @@ public sealed class EventSystem
         switch (t.phase)
         {
             case TouchPhase.Began:
-            {
-                d.delta = Vector2.Zero;
-                d.pressPosition = t.position;
-                d.dragging = false;
-                d.eligibleForClick = true;
-                var hit = Raycast(t.position, d.isSynthetic);
-                d.pointerCurrentRaycast = hit;
-                d.pressEventCamera = hit.canvas?.eventCamera;
-                var go = hit.gameObject;
-                d.pointerEnter = go;
-                d.pointerClick = Find<IPointerClickHandler>(go);
-                d.pointerDrag = Find<IDragHandler>(go);
-                d.pointerPress = Find<IPointerDownHandler>(go) ?? d.pointerClick;
-                if (!d.isSynthetic) currentSelectedGameObject = d.pointerPress;
-                Send<IPointerDownHandler>(d.pointerPress, d, static (h, e) => h.OnPointerDown(e));
-                break;
-            }
+                {
+                    d.delta = Vector2.Zero;
+                    d.pressPosition = t.position;
+                    d.dragging = false;
+                    d.eligibleForClick = true;
+                    var hit = Raycast(t.position, d.isSynthetic);
+                    d.pointerCurrentRaycast = hit;
+                    d.pressEventCamera = hit.canvas?.eventCamera;
+                    var go = hit.gameObject;
+                    d.pointerEnter = go;
+                    d.pointerClick = Find<IPointerClickHandler>(go);
+                    d.pointerDrag = Find<IDragHandler>(go);
+                    d.pointerPress = Find<IPointerDownHandler>(go) ?? d.pointerClick;
+                    if (!d.isSynthetic) currentSelectedGameObject = d.pointerPress;
+                    Send<IPointerDownHandler>(d.pointerPress, d, static (h, e) => h.OnPointerDown(e));
+                    break;
+                }
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 if (d.pointerDrag is null) break;
@@ -147,21 +147,21 @@ public sealed class EventSystem
                 break;
             case TouchPhase.Ended:
             case TouchPhase.Canceled:
-            {
-                var hit = Raycast(t.position, d.isSynthetic);
-                d.pointerCurrentRaycast = hit;
-                Send<IPointerUpHandler>(d.pointerPress, d, static (h, e) => h.OnPointerUp(e));
-                if (t.phase == TouchPhase.Ended && d.eligibleForClick && d.pointerClick is not null
-                    && ReferenceEquals(Find<IPointerClickHandler>(hit.gameObject), d.pointerClick))
                 {
-                    d.clickCount = 1;
-                    Send<IPointerClickHandler>(d.pointerClick, d, static (h, e) => h.OnPointerClick(e));
+                    var hit = Raycast(t.position, d.isSynthetic);
+                    d.pointerCurrentRaycast = hit;
+                    Send<IPointerUpHandler>(d.pointerPress, d, static (h, e) => h.OnPointerUp(e));
+                    if (t.phase == TouchPhase.Ended && d.eligibleForClick && d.pointerClick is not null
+                        && ReferenceEquals(Find<IPointerClickHandler>(hit.gameObject), d.pointerClick))
+                    {
+                        d.clickCount = 1;
+                        Send<IPointerClickHandler>(d.pointerClick, d, static (h, e) => h.OnPointerClick(e));
+                    }
+                    if (d.dragging) Send<IEndDragHandler>(d.pointerDrag, d, static (h, e) => h.OnEndDrag(e));
+                    d.dragging = false;
+                    d.pointerPress = d.pointerClick = d.pointerDrag = d.pointerEnter = null;
+                    break;
                 }
-                if (d.dragging) Send<IEndDragHandler>(d.pointerDrag, d, static (h, e) => h.OnEndDrag(e));
-                d.dragging = false;
-                d.pointerPress = d.pointerClick = d.pointerDrag = d.pointerEnter = null;
-                break;
-            }
         }
     }
 

@@ -76,6 +76,8 @@ public sealed class UiCanvases
             blocks &= group.blocksRaycasts;
             interactable &= group.interactable;
         }
+        var layout = go.GetComponent<LayoutGroup>();
+        if (layout is not null && layout.enabled) layout.SetLayout();
         var g = go.GetComponent<Graphic>();
         if (g is not null && g.enabled) m_items.Add(new UiDrawItem(g, canvas, alpha, blocks, interactable));
         var children = t.children;

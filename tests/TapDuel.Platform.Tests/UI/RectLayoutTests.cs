@@ -110,3 +110,49 @@ public class RectLayoutTests
         Assert.False(RectTransformUtility.RectangleContainsScreenPoint(rt, new Vector2(540 + 190, 960)));
     }
 }
+
+public class LayoutGroupTests
+{
+    [Fact]
+    public void Horizontal_group_lines_up_active_children_centred()
+    {
+        using var kit = new UiTestKit();
+        var canvas = UiFactory.CreateCanvas("ui");
+        var row = UiFactory.CreateRect(canvas.transform, "row", new Vector2(500, 100));
+        var g = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        g.spacing = 10;
+        g.childAlignment = TextAnchor.MiddleCenter;
+        var a = UiFactory.CreateRect(row.transform, "a", new Vector2(100, 50));
+        var hidden = UiFactory.CreateRect(row.transform, "hidden", new Vector2(100, 50));
+        hidden.gameObject.SetActive(false);
+        var b = UiFactory.CreateRect(row.transform, "b", new Vector2(150, 50));
+        Canvas.ForceUpdateCanvases();
+        // 100 + 10 + 150 = 260 wide, centred in 500: starts at 120 from the left edge (-250).
+        var ca = UiTestKit.Corners(a);
+        var cb = UiTestKit.Corners(b);
+        Assert.Equal(540f - 250f + 120f, ca[0].X, 3);
+        Assert.Equal(ca[3].X + 10f, cb[0].X, 3);
+        Assert.Equal(960f - 25f, ca[0].Y, 3);
+    }
+
+    [Fact]
+    public void Vertical_group_can_share_the_height()
+    {
+        using var kit = new UiTestKit();
+        var canvas = UiFactory.CreateCanvas("ui");
+        var col = UiFactory.CreateRect(canvas.transform, "col", new Vector2(200, 320));
+        var g = col.gameObject.AddComponent<VerticalLayoutGroup>();
+        g.top = g.bottom = 10;
+        g.spacing = 20;
+        g.childControlHeight = true;
+        g.childControlWidth = true;
+        var a = UiFactory.CreateRect(col.transform, "a");
+        var b = UiFactory.CreateRect(col.transform, "b");
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Vector2(200, 140), a.rect.size);
+        var ca = UiTestKit.Corners(a);
+        var cb = UiTestKit.Corners(b);
+        Assert.Equal(960f + 160f - 10f, ca[1].Y, 3);
+        Assert.Equal(ca[0].Y - 20f, cb[1].Y, 3);
+    }
+}
