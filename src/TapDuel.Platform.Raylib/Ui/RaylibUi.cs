@@ -16,7 +16,8 @@ public static class RaylibUi
         if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
         var gpu = engine.Service<UiGpu>();
         gpu.fonts.EnsureLoaded(engine);
-        var items = canvases.RefreshOncePerFrame();
+        // Lay out again: the frame's updates may have moved, shown or hidden things since input ran.
+        var items = canvases.Refresh();
         if (items.Count == 0) return;
 
         RL.Rlgl.DrawRenderBatchActive();
