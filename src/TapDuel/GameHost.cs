@@ -23,7 +23,8 @@ public static class GameHost
             ScreenHeight = options.Height,
         });
         SceneList.Register(engine);
-        engine.Scenes.LoadScene(SceneList.FirstScene);
+        if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
+        engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 
         var host = new RaylibHost(new HostSettings
         {

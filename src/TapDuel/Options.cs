@@ -15,6 +15,9 @@ public sealed class Options
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Demo { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -23,6 +26,9 @@ public sealed class Options
           --screenshot PATH   write a PNG of the last frame before quitting
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
+          --autoplay          play unattended: tap the bar, collect rewards, buy upgrades
+          --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
+          --demo              show the demo bout instead of the game
           --help              show this text
         """;
 
@@ -48,6 +54,9 @@ public sealed class Options
                     case "--frames": o.Frames = ParsePositive(a, Value()); break;
                     case "--screenshot": o.ScreenshotPath = Value(); break;
                     case "--data-dir": o.DataDir = Value(); break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--headless": o.Headless = true; break;
+                    case "--demo": o.Demo = true; break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

@@ -18,8 +18,13 @@ public partial class GameManager
     {
         hasRevive = false;
         isFirstHit = true;
-        var config = Config;
-        var save = Save;
+        var config = GameConfig.Ins;
+        var save = UserSaveData.Ins;
+        if (config is null || save is null)
+        {
+            Log.Error($"GameManager - cannot set up level {level}: balance data or user records missing");
+            yield break;
+        }
         var locations = config.locationConfig.Count;
         if (locations == 0 || config.levelConfig.Count == 0)
         {

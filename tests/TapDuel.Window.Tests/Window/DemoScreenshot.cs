@@ -16,7 +16,7 @@ public sealed class DemoScreenshot : IDisposable
         Result = GameProcess.Run(new[]
         {
             "--size", $"{Width}x{Height}", "--frames", Frames.ToString(), "--screenshot", shot,
-            "--data-dir", Path.Combine(Dir, "data"), "--seed", "7",
+            "--data-dir", Path.Combine(Dir, "data"), "--seed", "7", "--demo",
         });
         Image = File.Exists(shot) ? Png.Read(shot) : null;
     }

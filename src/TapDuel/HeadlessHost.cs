@@ -1,0 +1,46 @@
+using TapDuel.Game;
+using TapDuel.Platform;
+
+namespace TapDuel;
+
+/// <summary>
+/// Runs the game with no window, no sound device and no Raylib: a plain loop stepping the engine at a
+/// fixed 1/60 s as fast as the processor allows, with the same save files and log as a windowed run.
+/// </summary>
+public static class HeadlessHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static int Run(Options options)
+    {
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+        using var engine = new Engine(new EngineOptions
+        {
+            DataDir = options.DataDir,
+            Seed = options.Seed,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        SceneList.Register(engine);
+        if (options.Autoplay) GameStartup.StartAutoplay(engine);
+        engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
+
+        var started = DateTime.UtcNow;
+        var frame = 0;
+        try
+        {
+            while (!engine.App.quitRequested && (options.Frames == 0 || frame < options.Frames))
+            {
+                engine.Step(FrameSeconds);
+                frame++;
+            }
+        }
+        finally
+        {
+            engine.SendApplicationQuit();
+        }
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        Log.Info($"Headless run: {frame} frames ({frame * FrameSeconds:0.0} s of game time) in {seconds:0.00} s");
+        return 0;
+    }
+}
