@@ -7,6 +7,9 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>Diffuse lighting from the sun plus ambient, optional linear fog. GLSL 330 so it runs on llvmpipe.</summary>
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the shapes are low-poly and flat-coloured, and software
+    // rasterisers (llvmpipe under Xvfb) spend most of a frame in the fragment shader. Fog stays per
+    // fragment because big floors have their corners far away.
     private const string Vs = """
         #version 330
         in vec3 vertexPosition;
@@ -16,15 +19,23 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
         out vec3 fragPos;
         void main() {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float d = dot(n, -sunDir);
+            // A little wrap keeps shadowed sides readable.
+            vec3 light = ambient + sunColor * (max(d, 0.0) * 0.8 + max(d * 0.5 + 0.5, 0.0) * 0.25);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(mix(base.rgb * light, base.rgb, unlit), base.a);
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,32 +44,16 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
         in vec3 fragPos;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform float unlit;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
+        uniform vec3 viewPos;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -sunDir), 0.0);
-            // A little wrap keeps shadowed sides readable.
-            float wrap = max(dot(n, -sunDir) * 0.5 + 0.5, 0.0) * 0.25;
-            vec3 lit = base.rgb * (ambient + sunColor * (diffuse * 0.8 + wrap));
-            vec3 rgb = mix(lit, base.rgb, unlit);
-            if (fogRange.y > fogRange.x) {
-                float d = length(fragPos - viewPos);
-                float f = clamp((d - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, base.a);
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            float fog = fogRange.y > fogRange.x ? clamp((length(fragPos - viewPos) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(c.rgb, fogColor, fog), c.a);
         }
         """;
 
