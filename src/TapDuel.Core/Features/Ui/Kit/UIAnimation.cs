@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
@@ -14,7 +15,7 @@ public sealed class UIAnimation
 {
     public UIMotion motion = UIMotion.Fade | UIMotion.Scale;
     public float duration = 0.3f;
-    public UIEase ease = UIEase.OutBack;
+    public Ease ease = Ease.OutBack;
 
     /// <summary>Opacity at the hidden end of the motion.</summary>
     public float hiddenAlpha;
@@ -28,14 +29,14 @@ public sealed class UIAnimation
     public float slideDistance;
 
     /// <summary>A pop: fade and scale up from 0.6 with a slight overshoot.</summary>
-    public static UIAnimation Pop(float duration = 0.3f) => new() { motion = UIMotion.Fade | UIMotion.Scale, duration = duration, ease = UIEase.OutBack, hiddenScale = 0.6f };
+    public static UIAnimation Pop(float duration = 0.3f) => new() { motion = UIMotion.Fade | UIMotion.Scale, duration = duration, ease = Ease.OutBack, hiddenScale = 0.6f };
 
     /// <summary>A shrink and fade, the hide counterpart of <see cref="Pop"/>.</summary>
-    public static UIAnimation Shrink(float duration = 0.2f) => new() { motion = UIMotion.Fade | UIMotion.Scale, duration = duration, ease = UIEase.InBack, hiddenScale = 0.7f };
+    public static UIAnimation Shrink(float duration = 0.2f) => new() { motion = UIMotion.Fade | UIMotion.Scale, duration = duration, ease = Ease.InBack, hiddenScale = 0.7f };
 
-    public static UIAnimation Fade(float duration = 0.25f, UIEase ease = UIEase.OutQuad) => new() { motion = UIMotion.Fade, duration = duration, ease = ease };
+    public static UIAnimation Fade(float duration = 0.25f, Ease ease = Ease.OutQuad) => new() { motion = UIMotion.Fade, duration = duration, ease = ease };
 
-    public static UIAnimation Slide(UISlideSide side, float duration = 0.35f, UIEase ease = UIEase.OutCubic, bool fade = true) =>
+    public static UIAnimation Slide(UISlideSide side, float duration = 0.35f, Ease ease = Ease.OutCubic, bool fade = true) =>
         new() { motion = UIMotion.Slide | (fade ? UIMotion.Fade : UIMotion.None), duration = duration, ease = ease, slideSide = side };
 
     public static UIAnimation Instant() => new() { motion = UIMotion.None, duration = 0f };

@@ -32,7 +32,7 @@ public class UIElement : MonoBehaviour
     private Pose m_pose = new(1f, 1f, Vector2.Zero);
     private Pose m_from, m_to;
     private float m_elapsed, m_duration;
-    private UIEase m_ease;
+    private Ease m_ease;
     private bool m_playing;
     private bool m_playingShow;
     private Action? m_done;
@@ -115,7 +115,7 @@ public class UIElement : MonoBehaviour
             Finish(m_to, m_playingShow, done);
             return;
         }
-        var e = UIEasing.Evaluate(m_ease, m_elapsed / m_duration);
+        var e = EaseFunctions.Evaluate(m_ease, m_elapsed / m_duration);
         m_pose = new Pose(
             m_from.alpha + (m_to.alpha - m_from.alpha) * e,
             m_from.scale + (m_to.scale - m_from.scale) * e,
