@@ -8,10 +8,6 @@ public partial class GameManager
 {
     private static void NotReady(string what) => Log.Info("GameManager - not ready yet: " + what);
 
-    private Transform? FighterTransform(PlayerPos pos) { NotReady("fighter " + pos); return null; }
-
-    private PlayerPos currentActiveTurnPos => PlayerPos.Player1;
-
     private void HidePowerBar() => NotReady("hide power bar");
 
     private void SetupPowerBarSpeed(float speed) => NotReady("power bar speed " + speed);
@@ -30,33 +26,24 @@ public partial class GameManager
 
     private void HideCrossPromotion() => NotReady("hide cross promotion");
 
-    private void WalkIn() => NotReady("walk in");
-
-    private void ReviveMainPlayer() => NotReady("revive");
-
     private void ShowView(string name) => NotReady("show view " + name);
 
     private void HideView(string name) => NotReady("hide view " + name);
 
-    private void PrepareFighters() => NotReady("fighters");
-
-    private void SetUpFight() => NotReady("fight");
-
     private void SetUpMiniGameLevel() => NotReady("mini-game");
-
-    private void OnPowerUp() => NotReady("power up");
-
-    private void OnBlockActive() => NotReady("block");
-
-    private void OnPlayerOneAddHP(long hp) => NotReady("add hp " + hp);
-
-    private void OnUpdateHP(int level) => NotReady("hp level " + level);
-
-    private void OnUpdatePower(int level) => NotReady("power level " + level);
 
     private int SkinCount => 0;
 
     private int ModelCount => 0;
+
+    private Prefab? ModelTemplate(int modelIndex, out Color? hair)
+    {
+        NotReady("model " + modelIndex);
+        hair = null;
+        return null;
+    }
+
+    private void SetMiniGameOn(bool on) => NotReady("mini-game manager on " + on);
 
     /// <summary>The body texture of skin <paramref name="skinIndex"/> (wrapped), or null without skins.</summary>
     public Texture2D? GetMainPlayerSkin(int skinIndex) { NotReady("skin " + skinIndex); return null; }
@@ -73,21 +60,8 @@ public partial class GameManager
 
     private void SetWorldShown(bool shown) => NotReady("world shown " + shown);
 
-    public void GoWithCombo(long damage, int comboCount)
-    {
-        isFirstHit = false;
-        NotReady($"combo {damage}x{comboCount}");
-    }
-
-    public void ActiveTurn(PlayerPos pos)
-    {
-        NotReady("turn " + pos);
-        currentRound++;
-    }
-
     public void HideCombHitCount() => NotReady("hide combo text");
 
     public void ShowHitComboCount(int hitCount) => NotReady("combo text " + hitCount);
 
-    public bool IsPlayerAtMaxHP(PlayerPos pos) { NotReady("max hp " + pos); return true; }
 }
