@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// The floating "+N" over the user's HP number.
+public sealed partial class BattleInfoPanel
+{
+    private void ShowAddText(long amount)
+    {
+        EnsurePool();
+        if (txtAddHPText is null || txtMineHP is null || txtAddHpTextPool.refPrefab is null) return;
+        var go = txtAddHpTextPool.GetNextObject();
+        var text = go.GetComponent<Text>();
+        if (text is null) return;
+        // A copy reused while still rising restarts from the top.
+        StopAllCoroutinesOf(go);
+        text.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        text.color = text.color.WithAlpha(1f);
+        var numberPos = txtMineHP.rectTransform.anchoredPosition3D;
+        var rt = text.rectTransform;
+        rt.anchoredPosition3D = numberPos + new Vector3(0f, 35f, -0.1f);
+        var runner = go.GetComponent<AddTextMotion>() ?? go.AddComponent<AddTextMotion>();
+        runner.Play(text, numberPos.Y);
+    }
+
+    private static void StopAllCoroutinesOf(GameObject go) => go.GetComponent<AddTextMotion>()?.StopAllCoroutines();
+}
+
+/// <summary>Moves a "+N" text down to the number's height while it fades, then hides it.</summary>
+public sealed class AddTextMotion : MonoBehaviour
+{
+    public void Play(Text text, float targetY)
+    {
+        StopAllCoroutines();
+        if (!gameObject.activeInHierarchy) return;
+        StartCoroutine(Run(text, targetY));
+    }
+
+    private IEnumerator Run(Text text, float targetY)
+    {
+        var rt = text.rectTransform;
+        var startY = rt.anchoredPosition.Y;
+        var elapsed = 0f;
+        while (elapsed < 1f)
+        {
+            yield return null;
+            elapsed += Time.deltaTime;
+            var move = Mathf.Clamp01((elapsed - 0.1f) / 0.5f);
+            var p = rt.anchoredPosition;
+            rt.anchoredPosition = new Vector2(p.X, Mathf.Lerp(startY, targetY, HudTween.Evaluate(HudEase.OutQuad, move)));
+            text.color = text.color.WithAlpha(1f - Mathf.Clamp01(elapsed));
+        }
+        gameObject.SetActive(false);
+    }
+}

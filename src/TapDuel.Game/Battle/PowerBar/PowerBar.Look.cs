@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// The bar's feedback beyond the numbers: segment colours at rest, the stop pop, sound and the hand-off.
+public partial class PowerBar
+{
+    /// <summary>Each segment's resting look: <see cref="originMat"/> tinted with the segment's zone colour.</summary>
+    public Color[] segmentColors = Array.Empty<Color>();
+
+    /// <summary>The marker's visible body, punched when the bar stops.</summary>
+    public Transform? marker;
+
+    private Coroutine? m_pop;
+    private Coroutine? m_textPunch;
+    private Vector3 m_markerScale = Vector3.One;
+    private Vector3 m_textScale = Vector3.One;
+    private bool m_scalesKnown;
+
+    private void RememberScales()
+    {
+        if (m_scalesKnown) return;
+        m_scalesKnown = true;
+        if (marker is not null) m_markerScale = marker.localScale;
+        if (txtDame is not null) m_textScale = txtDame.transform.localScale;
+    }
+
+    private void ResetLook()
+    {
+        RememberScales();
+        if (marker is not null) marker.localScale = m_markerScale;
+        if (txtDame is not null) txtDame.transform.localScale = m_textScale;
+    }
+
+    /// <summary>Puts a segment back on its resting material.</summary>
+    private void RestoreSegment(int index)
+    {
+        var seg = part[index];
+        if (seg is null) return;
+        var mat = originMat is null ? new Material("Unlit") : new Material(originMat);
+        if (index < segmentColors.Length) mat.SetColor("_Tint", segmentColors[index]);
+        mat.SetColor("_Color", Color.white);
+        seg.material = mat;
+    }
+
+    /// <summary>Gives every segment its resting material (builders call it once).</summary>
+    public void RestoreAllSegments()
+    {
+        for (var i = 0; i < part.Length; i++) RestoreSegment(i);
+    }
+
+    private void PopOnStop()
+    {
+        RememberScales();
+        if (m_pop is not null) StopCoroutine(m_pop);
+        if (marker is not null) m_pop = StartCoroutine(Punch(marker, m_markerScale, 0.6f, 0.3f));
+        PunchText();
+    }
+
+    private void PunchText()
+    {
+        RememberScales();
+        if (txtDame is null) return;
+        if (m_textPunch is not null) StopCoroutine(m_textPunch);
+        m_textPunch = StartCoroutine(Punch(txtDame.transform, m_textScale, 0.45f, 0.35f));
+    }
+
+    /// <summary>A quick overshoot of the scale that settles back on <paramref name="rest"/>.</summary>
+    private static IEnumerator Punch(Transform t, Vector3 rest, float strength, float duration)
+    {
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            yield return null;
+            elapsed += Time.unscaledDeltaTime;
+            var k = Mathf.Clamp01(elapsed / duration);
+            // Damped bounce: big at first, two wobbles, then rest.
+            var s = 1f + strength * MathF.Sin(k * MathF.PI * 2.5f) * (1f - k);
+            t.localScale = rest * s;
+        }
+        t.localScale = rest;
+    }
+
+    // The sound player and the battle manager's combo entry land with their owners; until then these log.
+    private static void PlaySound(string name) => Log.Info("PowerBar - not ready yet: sound " + name);
+
+    private static void StopSound() => Log.Info("PowerBar - not ready yet: stop sound");
+
+    private static void GoWithCombo(long damage, int hits) => Log.Info("PowerBar - not ready yet: GoWithCombo " + damage + "|" + hits);
+}

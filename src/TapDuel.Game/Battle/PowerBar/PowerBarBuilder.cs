@@ -1,0 +1,149 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// Builds the power bar: a gently arched track of nine coloured segments (red at the ends, green in
+/// the middle) on a dark plate, a white marker riding the track, the damage number above it and the
+/// template of the rising "+N". The track runs along the bar's local x; its face looks along -z.
+/// </summary>
+public static class PowerBarBuilder
+{
+    public const float HalfWidth = 1.1f;
+    public const float ArcHeight = 0.16f;
+
+    /// <summary>Zone colours from the ends to the middle: weak red, orange, yellow, lime, perfect green.</summary>
+    public static readonly Color[] zoneColors =
+    {
+        Color.FromHex("#FF3B4E"), Color.FromHex("#FF8A1F"), Color.FromHex("#FFD21F"), Color.FromHex("#9BE836"), Color.FromHex("#2BE07A"),
+        Color.FromHex("#9BE836"), Color.FromHex("#FFD21F"), Color.FromHex("#FF8A1F"), Color.FromHex("#FF3B4E"),
+    };
+
+    public static GameObject Build()
+    {
+        // Built unrotated (pieces are placed in world space along the track), turned at the end.
+        var root = new GameObject("PowerBar");
+        var bar = root.AddComponent<PowerBar>();
+
+        var trackGo = new GameObject("Track", root.transform);
+        var track = trackGo.AddComponent<DollyTrack>();
+        track.m_Waypoints = new[]
+        {
+            new Vector3(-HalfWidth, -ArcHeight, 0f),
+            new Vector3(-HalfWidth * 0.5f, ArcHeight * 0.4f, 0f),
+            new Vector3(0f, ArcHeight, 0f),
+            new Vector3(HalfWidth * 0.5f, ArcHeight * 0.4f, 0f),
+            new Vector3(HalfWidth, -ArcHeight, 0f),
+        };
+
+        var unlit = new Material("Unlit", "PowerBarSegment");
+        var chosen = new Material("Unlit", "PowerBarChosen");
+        bar.originMat = unlit;
+        bar.chooseMat = chosen;
+        bar.segmentColors = (Color[])zoneColors.Clone();
+
+        BuildPlate(trackGo.transform, track);
+        var start = 0f;
+        for (var i = 0; i < PowerBar.SEGMENT_COUNT; i++)
+        {
+            var end = PowerBar.segmentEnds[i];
+            bar.part[i] = BuildSegment(trackGo.transform, track, i, start, end);
+            start = end;
+        }
+        bar.RestoreAllSegments();
+
+        var cartGo = new GameObject("Cart", root.transform);
+        var cart = cartGo.AddComponent<DollyCart>();
+        cart.m_Path = track;
+        bar.dollyCart = cart;
+        bar.marker = BuildMarker(cartGo.transform);
+
+        bar.txtDame = BuildText(root.transform, "TxtDame", new Vector3(0f, ArcHeight + 0.5f, 0f), 56, Color.FromHex("#c600ff"));
+        bar.txtAddEffect = BuildText(root.transform, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.5f, 0f), 40, Color.FromHex("#3DFF7A"));
+        root.transform.localRotation = Quat.Euler(0f, 75f, 0f);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void BuildPlate(Transform parent, DollyTrack track)
+    {
+        var plateMat = new Material("Unlit", "PowerBarPlate") { color = Color.FromHex("#1A1433") };
+        var rimMat = new Material("Unlit", "PowerBarRim") { color = Color.white };
+        const int pieces = 12;
+        for (var i = 0; i < pieces; i++)
+        {
+            var a = (float)i / pieces;
+            var b = (float)(i + 1) / pieces;
+            Piece(parent, "Rim" + i, track, a, b, new Vector3(0f, 0.3f, 0.07f), 0.02f, rimMat);
+            Piece(parent, "Plate" + i, track, a, b, new Vector3(0f, 0.25f, 0.05f), 0.01f, plateMat);
+        }
+    }
+
+    private static Renderer BuildSegment(Transform parent, DollyTrack track, int index, float from, float to)
+    {
+        // The perfect zone stands a little taller so it reads at a glance.
+        var height = index == 4 ? 0.22f : 0.17f;
+        return Piece(parent, "Part" + index, track, from, to, new Vector3(0f, height, 0.08f), 0.012f, null);
+    }
+
+    /// <summary>A box along the track between two positions, with a small gap at each end.</summary>
+    private static MeshRenderer Piece(Transform parent, string name, DollyTrack track, float from, float to, Vector3 size, float gap, Material? mat)
+    {
+        var a = track.EvaluatePosition(from);
+        var b = track.EvaluatePosition(to);
+        var go = new GameObject(name, parent);
+        var along = b - a;
+        var length = MathF.Max(0.001f, along.Length() - gap);
+        go.transform.position = (a + b) * 0.5f;
+        go.transform.rotation = Quat.Euler(0f, 0f, MathF.Atan2(along.Y, along.X) * 180f / MathF.PI);
+        go.transform.localScale = new Vector3(length, size.Y, size.Z);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Of(PrimitiveType.Cube);
+        mr.castShadows = false;
+        if (mat is not null) mr.sharedMaterial = mat;
+        return mr;
+    }
+
+    private static Transform BuildMarker(Transform cart)
+    {
+        var body = new GameObject("Marker", cart);
+        var white = new Material("Unlit", "PowerBarMarker") { color = Color.white };
+        var dark = new Material("Unlit", "PowerBarMarkerEdge") { color = Color.FromHex("#1A1433") };
+        var edge = new GameObject("Edge", body.transform);
+        // The cart faces along the track: local z runs along it, local x across the bar's depth.
+        edge.transform.localScale = new Vector3(0.1f, 0.46f, 0.1f);
+        AddMesh(edge, PrimitiveType.Cube, dark);
+        var needle = new GameObject("Needle", body.transform);
+        needle.transform.localScale = new Vector3(0.16f, 0.4f, 0.05f);
+        AddMesh(needle, PrimitiveType.Cube, white);
+        var tip = new GameObject("Tip", body.transform);
+        tip.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        tip.transform.localRotation = Quat.Euler(180f, 0f, 0f);
+        tip.transform.localScale = new Vector3(0.16f, 0.16f, 0.16f);
+        AddMesh(tip, PrimitiveType.Cone, white);
+        return body.transform;
+    }
+
+    private static void AddMesh(GameObject go, PrimitiveType type, Material mat)
+    {
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.mesh = Mesh.Of(type);
+        mr.sharedMaterial = mat;
+        mr.castShadows = false;
+    }
+
+    private static TextMesh BuildText(Transform parent, string name, Vector3 localPos, int size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPos;
+        var t = go.AddComponent<TextMesh>();
+        t.fontSize = size;
+        t.characterSize = 0.1f;
+        t.anchor = TextAnchor.MiddleCenter;
+        t.color = color;
+        t.outlineColor = new Color(1f, 1f, 1f, 0.95f);
+        go.AddComponent<LookAtCamera>();
+        return t;
+    }
+}
