@@ -24,12 +24,6 @@ public partial class GameManager
 
     private void AddCoins(long amount) => NotReady("add coins " + amount);
 
-    private void HideCrossPromotion() => NotReady("hide cross promotion");
-
-    private void ShowView(string name) => NotReady("show view " + name);
-
-    private void HideView(string name) => NotReady("hide view " + name);
-
     private void SetUpMiniGameLevel() => NotReady("mini-game");
 
     private int SkinCount => 0;
