@@ -8,16 +8,6 @@ public partial class GameManager
 {
     private static void NotReady(string what) => Log.Info("GameManager - not ready yet: " + what);
 
-    private void HidePowerBar() => NotReady("hide power bar");
-
-    private void SetupPowerBarSpeed(float speed) => NotReady("power bar speed " + speed);
-
-    private void ActivatePowerBarOverOpponent() => NotReady("power bar active");
-
-    private void TapPowerBar() => NotReady("power bar tap");
-
-    private void OnCameraModeChangedForPowerBar(bool landscape) => NotReady("power bar shader " + landscape);
-
     private void PlayMenuMusic() => NotReady("menu music");
 
     private void LoadItemLists() => NotReady("skin and model lists");
@@ -53,9 +43,5 @@ public partial class GameManager
     public void ShowNextModel(bool isShow) => NotReady("showcase next model " + isShow);
 
     private void SetWorldShown(bool shown) => NotReady("world shown " + shown);
-
-    public void HideCombHitCount() => NotReady("hide combo text");
-
-    public void ShowHitComboCount(int hitCount) => NotReady("combo text " + hitCount);
 
 }

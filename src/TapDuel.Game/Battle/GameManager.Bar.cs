@@ -1,0 +1,70 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+public partial class GameManager
+{
+    public PowerBar? powerBar;
+    public ComboTextFx? comboTextFx;
+
+    /// <summary>Height of the power bar above the opponent it sweeps over.</summary>
+    public const float POWER_BAR_HEIGHT = 2f;
+
+    private void HidePowerBar()
+    {
+        if (IsAlive(powerBar)) powerBar!.gameObject.SetActive(false);
+    }
+
+    private void ShowPowerBarObject()
+    {
+        if (IsAlive(powerBar)) powerBar!.gameObject.SetActive(true);
+    }
+
+    private void SetupPowerBarSpeed(float speed)
+    {
+        if (IsAlive(powerBar)) powerBar!.SetupSpeed(speed);
+        else Log.Warning("GameManager - no power bar in the scene");
+    }
+
+    /// <summary>The end of the camera wait: the bar over the opponent of the fighter on turn, sweeping.</summary>
+    private void ActivatePowerBarOverOpponent()
+    {
+        if (!IsAlive(powerBar)) return;
+        var opponent = IsAlive(currentActiveTurnPlayer) ? currentActiveTurnPlayer!.targetEnemy : null;
+        if (IsAlive(opponent))
+        {
+            var p = opponent!.transform.position + new Vector3(CameraInUse == 1 ? 0.5f : 0f, POWER_BAR_HEIGHT, 0f);
+            powerBar!.transform.position = p;
+        }
+        powerBar!.Active(0f);
+    }
+
+    private void TapPowerBar()
+    {
+        if (IsAlive(powerBar)) powerBar!.OnTap();
+    }
+
+    private void OnCameraModeChangedForPowerBar(bool landscape)
+    {
+        if (!IsAlive(powerBar)) return;
+        powerBar!.OnChangeShader(landscape);
+        if (!landscape) return;
+        var opponent = IsAlive(currentActiveTurnPlayer) ? currentActiveTurnPlayer!.targetEnemy : null;
+        if (!IsAlive(opponent)) return;
+        var t = powerBar.transform;
+        t.localPosition = WithX(t.localPosition, opponent!.transform.position.X + 0.5f);
+    }
+
+    public void HideCombHitCount()
+    {
+        if (IsAlive(comboTextFx)) comboTextFx!.HideHitComb();
+    }
+
+    public void ShowHitComboCount(int hitCount)
+    {
+        if (!IsAlive(comboTextFx)) return;
+        if (hitCount == 1) comboTextFx!.FirstHit();
+        else comboTextFx!.ShowHitCount(hitCount);
+    }
+}
