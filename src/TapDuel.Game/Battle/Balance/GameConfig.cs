@@ -49,6 +49,7 @@ public partial class GameConfig : SingletonScriptObject<GameConfig>
     {
         UserSaveData.LevelCountSource = () => levelConfig.Count;
         UserSaveData.BeginFakeLevelSource = () => beginFakeLevel;
+        ApplyCodeContent();
     }
 
     public long GetDameAtLevel(int dameLevel)
