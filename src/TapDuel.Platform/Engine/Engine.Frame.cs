@@ -13,7 +13,8 @@ public sealed partial class Engine
     {
         Clock.Advance(frameSeconds);
         Scenes.Tick();
-        foreach (var s in m_systems) s.BeginFrame();
+        // By index: a system may create another service (and so a new system) while it runs.
+        for (var i = 0; i < m_systems.Count; i++) m_systems[i].BeginFrame();
 
         Lifecycle.RunStarts();
         m_fixedAccumulator += Clock.deltaTime;

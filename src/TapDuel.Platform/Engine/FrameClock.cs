@@ -34,7 +34,8 @@ public sealed class FrameClock
 public static class Time
 {
     private static FrameClock C => Engine.Current.Clock;
-    public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime * C.timeScale : C.deltaTime;
+    // Fixed steps already happen per scaled second, so each step is one fixed step of game time.
+    public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime : C.deltaTime;
     public static float unscaledDeltaTime => C.unscaledDeltaTime;
     public static float time => C.time;
     public static float unscaledTime => C.unscaledTime;
