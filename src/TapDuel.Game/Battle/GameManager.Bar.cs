@@ -58,13 +58,20 @@ public partial class GameManager
 
     public void HideCombHitCount()
     {
-        if (IsAlive(comboTextFx)) comboTextFx!.HideHitComb();
+        if (FindComboText()) comboTextFx!.HideHitComb();
     }
 
     public void ShowHitComboCount(int hitCount)
     {
-        if (!IsAlive(comboTextFx)) return;
+        if (!FindComboText()) return;
         if (hitCount == 1) comboTextFx!.FirstHit();
         else comboTextFx!.ShowHitCount(hitCount);
+    }
+
+    /// <summary>The combo text lives in the in-game view, which is built on first show.</summary>
+    private bool FindComboText()
+    {
+        if (!IsAlive(comboTextFx)) comboTextFx = FindObjectOfType<ComboTextFx>(true);
+        return comboTextFx is not null;
     }
 }

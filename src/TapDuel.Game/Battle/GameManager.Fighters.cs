@@ -139,6 +139,7 @@ public partial class GameManager
         var user = currentPlayer[0];
         if (user is null) return;
         user.transform.position = StandPosition;
+        Follow(camera[0], user);
         user.isMainPlayer = true;
         user.SetPlayerPos(PlayerPos.Player1);
         user.SetUpProfile(save.currentPowerLevel, save.currentMaxHpLevel);
@@ -181,6 +182,9 @@ public partial class GameManager
         if (cam is null) return;
         cam.Follow = player.transform;
         cam.LookAt = player.transform;
+        // Start from the framing the camera settles on, so the offset measured at level setup matches it.
+        if (cam.GetCameraComponent<Transposer>() is { m_BindingMode: BindingMode.WorldSpace } body)
+            cam.ForceCameraPosition(player.transform.position + body.m_FollowOffset, cam.transform.rotation);
     }
 
     /// <summary>A fight level: the opponent from the level record, its strength, the camera offsets, the walk-in.</summary>
@@ -210,8 +214,8 @@ public partial class GameManager
                 if (enemy is not null)
                 {
                     enemy.SetUpPlayerConfig(enemyConfig, save.lastEnemySkinIndex);
-                    Follow(camera[1], enemy);
                     enemy.transform.position = StandPosition - transform.right * ENEMY_STAND_DISTANCE;
+                    Follow(camera[1], enemy);
                 }
             }
         }
