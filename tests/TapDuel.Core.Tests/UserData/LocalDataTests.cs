@@ -15,7 +15,9 @@ public class LocalDataTests
         Assert.Null(basic.uid);
         Assert.Equal(-1, save.lastEnemySkinIndex);
         Assert.Equal((1, 1, 1, 0, 0L), (save.currentLevel, save.currentPowerLevel, save.currentMaxHpLevel, save.currentStageProcess, save.lastUnreceiveCoin));
-        Assert.Empty(UserCurrency.Ins!.list);
+        // The shipped currencies asset gives a new user its coins at their start amount.
+        var cash = Assert.Single(UserCurrency.Ins!.list);
+        Assert.Equal(("Cash", 0.0), (cash.Key, cash.Value.value));
         Assert.Empty(UserInventory.Ins!.items);
         Assert.Empty(UserAchievement.Ins!.achievements);
         Assert.Empty(UserTimer.Ins!.timers);
