@@ -1,0 +1,21 @@
+namespace TapDuel.Bench;
+
+/// <summary>Every benchmark the dispatcher knows. Add yours here (one line) and a section in bench/README.md.</summary>
+public static class Benchmarks
+{
+    public static IReadOnlyList<IBenchmark> All { get; } = new IBenchmark[]
+    {
+        new EngineFrameBenchmark(),
+        new DelegateBenchmark(SaveBenchmark.Name, "UserSaveData.Save() cost [iterations]", SaveBenchmark.Run),
+        new DelegateBenchmark(SoundBenchmark.Name, "sound synthesis and audio frame allocations [runs] [--wav DIR]", SoundBenchmark.Run),
+        new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
+        new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
+    };
+
+    public static IBenchmark? Find(string name)
+    {
+        foreach (var b in All)
+            if (string.Equals(b.Name, name, StringComparison.OrdinalIgnoreCase)) return b;
+        return null;
+    }
+}
