@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Small geometry, conversion and random helpers.</summary>
-public static class UtilityHandler
+public static partial class UtilityHandler
 {
     private static XorShiftState S => XorShiftState.For(typeof(UtilityHandler));
 

@@ -20,7 +20,24 @@ public class DialogManager : SingletonMono<DialogManager>
     /// <summary>Called once by <see cref="SingletonMono{T}.Ins"/>; a manager made on demand gets a screen canvas of its own.</summary>
     public void Init() => UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
 
-    protected override void Start() => EnsureLoaded();
+    protected override void Start()
+    {
+        var live = Ins;
+        if (live is not null && !ReferenceEquals(live, this))
+        {
+            // A later scene brought a second manager: its dialogs join the one that survived.
+            var found = GetComponentsInChildren<Dialog>(false);
+            for (var i = 0; i < found.Count; i++)
+            {
+                found[i].transform.SetParent(live.transform, false);
+                live.RegisterDialog(found[i]);
+            }
+            m_loaded = true;
+            Destroy(this);
+            return;
+        }
+        EnsureLoaded();
+    }
 
     // Asked for before its Start (shown in the frame it was created): load then.
     private void EnsureLoaded()

@@ -33,6 +33,19 @@ public partial class ViewManager : SingletonMono<ViewManager>
 
     protected override void Start()
     {
+        var live = Ins;
+        if (live is not null && !ReferenceEquals(live, this))
+        {
+            // A later scene brought a second manager: its views join the one that survived.
+            var found = GetComponentsInChildren<View>(false);
+            for (var i = 0; i < found.Count; i++)
+            {
+                found[i].transform.SetParent(live.transform, false);
+                live.RegisterView(found[i]);
+            }
+            Destroy(this);
+            return;
+        }
         m_executer ??= new Executer(this);
         LoadFromChildren();
     }

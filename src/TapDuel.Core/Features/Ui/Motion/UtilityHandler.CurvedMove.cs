@@ -1,0 +1,37 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Core;
+
+public static partial class UtilityHandler
+{
+    /// <summary>Which way a curved move bends its middle point.</summary>
+    public enum Direction_Define { LEFT = 0, TOP = 1, RIGHT = 2, BOTTOM = 3 }
+
+    /// <summary>Subdivisions of each path segment.</summary>
+    public const int CurveResolution = 10;
+
+    /// <summary>
+    /// Moves the object along a Catmull-Rom curve to a world point, the middle bent by
+    /// <paramref name="midPointOffset"/>: upward for LEFT/RIGHT, sideways (away from the target's side)
+    /// for TOP/BOTTOM.
+    /// </summary>
+    public static Tween MoveCurve(GameObject obj, Vector3 target, float midPointOffset, Direction_Define fromDirect, float time, Ease easeType, Action? moveComplete = null)
+    {
+        var t = obj.transform;
+        var s = t.position;
+        var m = (s + target) / 2f;
+        if (fromDirect is Direction_Define.LEFT or Direction_Define.RIGHT) m.Y += midPointOffset;
+        else if (s.X > target.X) m.X += midPointOffset;
+        else m.X -= midPointOffset;
+        Span<Vector3> points = stackalloc Vector3[] { s, s, m, target, target };
+        var path = new TweenPath(points, PathType.CatmullRom, CurveResolution);
+        var tween = DOVirtual.Float(0f, 1f, time, k => t.position = path.Evaluate(k)).SetEase(easeType).SetTarget(t);
+        if (moveComplete is not null) tween.OnComplete(moveComplete);
+        return tween;
+    }
+
+    /// <summary>The same curved move toward another object's current world position.</summary>
+    public static Tween MoveCurve(GameObject obj, GameObject target, float midPointOffset, Direction_Define fromDirect, float time, Ease easeType, Action? moveComplete = null) =>
+        MoveCurve(obj, target.transform.position, midPointOffset, fromDirect, time, easeType, moveComplete);
+}
