@@ -18,6 +18,10 @@ public partial class GameManager
     {
         hasRevive = false;
         isFirstHit = true;
+        // The level's own round count and clock start with its setup (the user's first turn is round 1).
+        currentRound = 1;
+        currentLoseRound = 0;
+        currentLevelDuration = Time.realtimeSinceStartup;
         var config = GameConfig.Ins;
         var save = UserSaveData.Ins;
         if (config is null || save is null)
@@ -50,6 +54,17 @@ public partial class GameManager
         else SetUpMiniGameLevel();
         lastLevel = save.currentLevel;
         if (GlobalSetting.Ins?.cheatEnabled == true) GameEvent.Ins!.RaiseReloadCamTarget();
+    }
+
+    /// <summary>A mini-game level: no opponent; the user's fighter goes to the charge-beam mini-game.</summary>
+    private void SetUpMiniGameLevel()
+    {
+        SetMiniGameOn(true);
+        isPLayingMiniGame = true;
+        var user = GetPlayer(PlayerPos.Player1);
+        if (user is not null) SetupMiniGame(user);
+        ShowView("MiniGame");
+        HidePowerBar();
     }
 
     private void DetachFaceCamera(int index)

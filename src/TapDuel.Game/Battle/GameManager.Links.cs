@@ -12,9 +12,7 @@ public partial class GameManager
 
     private void LoadItemLists() => NotReady("skin and model lists");
 
-    private void AddCoins(long amount) => NotReady("add coins " + amount);
-
-    private void SetUpMiniGameLevel() => NotReady("mini-game");
+    private void SetupMiniGame(Player player) => NotReady("mini-game for " + player.name);
 
     private int SkinCount => 0;
 

@@ -53,7 +53,8 @@ public partial class GameManager
         if (save.lastUnreceiveCoin == 0) return;
         var amount = save.lastUnreceiveCoin;
         GameEvent.Ins!.RaiseResourceChanged("Source", lastCoinSource, lastCoinItemId, "Coin", (int)Math.Min(amount, int.MaxValue), save.currentLevel + 1);
-        AddCoins(amount);
+        // Kept pending when they could not be paid, so they are not lost.
+        if (!AddCoins(amount)) return;
         save.lastUnreceiveCoin = 0;
         save.Save();
     }
@@ -135,7 +136,11 @@ public partial class GameManager
         isPLayingMiniGame = false;
         SetCameraOn(camVictory, false);
         var save = Save;
-        if (gotoNextLevel && save.currentStageProcess == 4) save.currentStageProcess = 0;
+        if (gotoNextLevel && save.currentStageProcess == 4)
+        {
+            save.currentStageProcess = 0;
+            save.Save();
+        }
         StartCoroutine(LoadMap(save.currentLevel));
     }
 }
