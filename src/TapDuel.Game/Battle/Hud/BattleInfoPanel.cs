@@ -86,7 +86,17 @@ public sealed partial class BattleInfoPanel : MonoBehaviour
         SetFill(currentTheirBufferHPProgress, 1f);
         SetFill(currentMineBufferHPProgressIncrease, 1f);
         SetFill(currentTheirBufferHPProgressIncrease, 1f);
+        BindAvatars();
         RefreshUI();
+    }
+
+    /// <summary>Shows what the two face cameras render in the avatar frames.</summary>
+    public void BindAvatars()
+    {
+        if (!GameManager.HasInstance) return;
+        var cams = GameManager.Ins!.dynamicAvatarTexturing;
+        if (cams.Length > 0 && cams[0]?.targetTexture is { } mine && mainPlayerAvatar is not null) mainPlayerAvatar.texture = mine;
+        if (cams.Length > 1 && cams[1]?.targetTexture is { } theirs && otherPlayerAvatar is not null) otherPlayerAvatar.texture = theirs;
     }
 
     /// <summary>Layout for the camera mode: wide avatars and a larger panel off portrait.</summary>

@@ -14,6 +14,7 @@ public static class HudContent
         var r = engine.Resources;
         r.RegisterTemplate(PowerBarPath, PowerBarBuilder.Build);
         r.RegisterTemplate(DamageTextPath, BuildDamageText);
+        r.RegisterTemplate(InGameViewPath, InGameViewBuilder.Build);
     }
 
     /// <summary>A bold 3D number that turns to the camera.</summary>

@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// Hub listeners and the knock-out sequence.
+public sealed partial class InGameView
+{
+    private void OnDoingCombo()
+    {
+        SetShown(btnPowerUp, false);
+        SetShown(btnUpHP, false);
+        SetShown(tapToFight, false);
+        ShowUpgradePanel(false);
+        ShowEvolutionBar(false);
+    }
+
+    private void OnEnemyDoingCombo()
+    {
+        SetShown(btnDefend, false);
+        SetShown(btnUpHP, false);
+    }
+
+    /// <summary>Either fighter was hit: the counter shows the hits of this exchange.</summary>
+    public void OnHit(long dame)
+    {
+        if (hitCounter is null) { hitCount++; return; }
+        this.Kill(ref m_hitCounterFade);
+        hitCounter.SetAlpha(1f);
+        SetShown(hitCounter, true);
+        hitCount++;
+        hitCounter.UpdateHit(hitCount);
+    }
+
+    public void OnRevive()
+    {
+        SetShown(battleInfoPanel, true);
+        ShowEvolutionBar(false);
+    }
+
+    private void OnEvolutionClose()
+    {
+        ShowEvolutionBar(GameManager.Ins!.IsNextModelAvaible());
+        SetUpEvolutionBar();
+        UpdateTopBar();
+    }
+
+    private void OnChangeCamDone() => battleInfoPanel?.RefreshUI();
+
+    public void OnWin() => StartKnockOut(true);
+
+    public void OnLose() => StartKnockOut(false);
+
+    private void StartKnockOut(bool isWin)
+    {
+        SetTapArea(false);
+        hitCount = 0;
+        if (m_knockOut is not null) StopCoroutine(m_knockOut);
+        m_knockOut = gameObject.activeInHierarchy ? StartCoroutine(KnockOut(isWin)) : null;
+        if (m_knockOut is null) Log.Warning("InGameView - knock-out while the view is hidden");
+    }
+
+    /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
+    public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)
+    {
+        var reward = currentLevel * baseGameReward;
+        return isWin ? reward : reward / 3;
+    }
+
+    private IEnumerator KnockOut(bool isWin)
+    {
+        while (Time.timeScale < 1f) yield return null;
+        pnlWinLose?.SetActive(true);
+        var width = CanvasSize.X > 0f ? CanvasSize.X : Screen.width;
+        SlideLetter(txtK, -width);
+        SlideLetter(txtO, width);
+        yield return new WaitForSeconds(1f);
+        GameManager.Ins!.FocusWinner(isWin);
+        yield return new WaitForSeconds(1f);
+        var reward = ResultReward(isWin, UserSaveData.Ins!.currentLevel, GameConfig.Ins!.baseGameReward);
+        m_knockOut = null;
+        ViewManager.Ins!.ShowWithParams("Result", isWin, reward);
+    }
+
+    private void SlideLetter(Text? letter, float fromX)
+    {
+        if (letter is null) return;
+        var rt = letter.rectTransform;
+        rt.anchoredPosition = new Vector2(fromX, 200f);
+        letter.gameObject.SetActive(true);
+        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, 200f), HudEase.InOutElastic);
+    }
+
+    /// <summary>With the evolution bar hidden, the coin display's holder is centred horizontally.</summary>
+    public void UpdateTopBar()
+    {
+        if (IsEvolutionBarShown) return;
+        var holder = CurrencyHolder;
+        if (holder is null) return;
+        var width = CanvasSize.X > 0f ? CanvasSize.X : Screen.width;
+        holder.anchoredPosition = new Vector2(width / 2f - holder.sizeDelta.X / 2f, holder.anchoredPosition.Y);
+    }
+
+    private void FadeHitCounter()
+    {
+        this.Kill(ref m_hitCounterFade);
+        if (hitCounter is null) return;
+        var counter = hitCounter;
+        m_hitCounterFade = this.Tween(counter.Alpha, 0f, 0.2f, counter.SetAlpha);
+    }
+
+    /// <summary>The boost's attention motion: jump to <paramref name="from"/>, then to <paramref name="to"/> and back forever.</summary>
+    private void StartAttention(Button? button, ref Coroutine? running, float from, float to)
+    {
+        this.Kill(ref running);
+        if (button is null || !gameObject.activeInHierarchy) return;
+        var rt = button.GetComponent<RectTransform>()!;
+        var y = rt.anchoredPosition.Y;
+        rt.anchoredPosition = new Vector2(from, y);
+        running = StartCoroutine(HudTween.PingPong(from, to, 0.5f, x => rt.anchoredPosition = new Vector2(x, y)));
+    }
+
+    private void SetTapArea(bool on)
+    {
+        if (btnTapToFight is not null) btnTapToFight.interactable = on;
+    }
+
+    private static void SetShown(Component? c, bool on) => c?.gameObject.SetActive(on);
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// Places in the view for other areas' widgets (upgrade panel, evolution bar, coin display) and the
+// stage progress dots.
+public sealed partial class InGameView
+{
+    /// <summary>Holder of the upgrade panel.</summary>
+    public GameObject? upgradePanelSlot;
+
+    /// <summary>Holder of the evolution bar.</summary>
+    public GameObject? evolutionBarSlot;
+
+    /// <summary>The coin display's parent in the top bar.</summary>
+    public RectTransform? currencyHolder;
+
+    /// <summary>One dot per level of the stage: done, current, still to come.</summary>
+    public Image?[] stageDots = Array.Empty<Image?>();
+
+    public Button? btnSettings;
+
+    /// <summary>The combo text shown over the fight (the battle manager slides it away).</summary>
+    public ComboTextFx? comboTextFx;
+
+    public static readonly Color StageDone = Color.FromHex("#FFD21F");
+    public static readonly Color StageCurrent = Color.white;
+    public static readonly Color StageAhead = new(0f, 0f, 0f, 0.35f);
+
+    private RectTransform? CurrencyHolder => currencyHolder;
+
+    private bool IsEvolutionBarShown => evolutionBarSlot is not null && evolutionBarSlot.activeSelf;
+
+    private void ShowUpgradePanel(bool on) => upgradePanelSlot?.SetActive(on);
+
+    private void ShowEvolutionBar(bool on) => evolutionBarSlot?.SetActive(on);
+
+    private void SetUpUpgradePanel() => SetUpUpgradeWidget();
+
+    private void SetUpEvolutionBar() => SetUpEvolutionWidget();
+
+    partial void SetUpUpgradeWidget();
+
+    partial void SetUpEvolutionWidget();
+
+    /// <summary>Dots for the four levels of a stage: those won are gold, the one being played white.</summary>
+    public void RefreshStageProgress()
+    {
+        var done = UserSaveData.Ins?.currentStageProcess ?? 0;
+        for (var i = 0; i < stageDots.Length; i++)
+        {
+            var dot = stageDots[i];
+            if (dot is null) continue;
+            dot.color = i < done ? StageDone : i == done ? StageCurrent : StageAhead;
+            dot.transform.localScale = i == done ? new Vector3(1.25f, 1.25f, 1f) : Vector3.One;
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// Builds the in-game view for a portrait 1080 x 1920 canvas: the tap area under everything, the top
+/// bar (coins, stage dots, evolution bar, settings), the battle panel, the combo text and hit counter,
+/// the boost buttons at the sides, the tap prompt, the upgrade panel at the bottom and the K.O. banner.
+/// </summary>
+public static class InGameViewBuilder
+{
+    public static GameObject Build()
+    {
+        var go = new GameObject("InGameView");
+        var root = go.AddComponent<RectTransform>();
+        root.StretchToParent();
+
+        var tap = UiFactory.CreateTapArea(root.transform, "TapToFight");
+
+        var view = go.AddComponent<InGameView>();
+        view.name = InGameView.ViewName;
+        view.btnTapToFight = tap;
+        var element = view.UIElement;
+        element.showAnimation = UIAnimation.Fade();
+        element.hideAnimation = UIAnimation.Fade();
+
+        BuildTopBar(root.transform, view);
+        view.battleInfoPanel = BattleInfoPanelBuilder.Build(root.transform);
+        view.comboTextFx = BuildComboText(root.transform);
+        view.hitCounter = BuildHitCounter(root.transform);
+
+        view.btnPowerUp = BoostButton(root.transform, "BtnPowerUp", "x2", "DAMAGE", Color.FromHex("#FF7A1F"), true);
+        view.btnDefend = BoostButton(root.transform, "BtnDefend", "BLOCK", "SHIELD", Color.FromHex("#3FB6FF"), true);
+        view.btnUpHP = BoostButton(root.transform, "BtnUpHP", "+45%", "HEALTH", Color.FromHex("#3FD24A"), false);
+
+        view.tapToFight = UiFactory.CreateText(root.transform, "TxtTapToFight", "TAP TO FIGHT!", 96, Color.white, size: new Vector2(1000f, 150f));
+        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 560f));
+        view.tapToFight.gameObject.AddComponent<PulseScale>();
+
+        var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
+        BattleInfoPanelBuilder.Anchor(upgrade, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        view.upgradePanelSlot = upgrade.gameObject;
+        HudSlots.FillUpgradePanel(upgrade);
+
+        BuildBanner(root.transform, view);
+        return go;
+    }
+
+    private static void BuildTopBar(Transform root, InGameView view)
+    {
+        var coins = UiFactory.CreateRect(root, "CurrencyHolder", new Vector2(360f, 100f));
+        coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
+        coins.pivot = new Vector2(0f, 1f);
+        coins.anchoredPosition = new Vector2(30f, -24f);
+        view.currencyHolder = coins;
+        HudSlots.FillCurrency(coins);
+
+        var settings = UiFactory.CreateButton(root, "BtnSettings", "", Color.FromHex("#5B5F97"), new Vector2(110f, 110f));
+        BattleInfoPanelBuilder.Anchor(settings.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-30f, -20f));
+        for (var i = 0; i < 3; i++)
+        {
+            var line = UiFactory.CreateImage(settings.transform, "Line" + i, Color.white, UiSprites.Of().RoundedRect(6), new Vector2(58f, 12f), new Vector2(0f, 22f - i * 20f + 4f));
+            line.raycastTarget = false;
+        }
+        settings.onClick.AddListener(HudSlots.OpenSettings);
+        view.btnSettings = settings;
+
+        var evo = UiFactory.CreateRect(root, "EvolutionBar", new Vector2(380f, 100f));
+        BattleInfoPanelBuilder.Anchor(evo, new Vector2(1f, 1f), new Vector2(-160f, -24f));
+        view.evolutionBarSlot = evo.gameObject;
+        HudSlots.FillEvolutionBar(evo);
+
+        var dots = UiFactory.CreateRect(root, "StageProgress", new Vector2(300f, 50f));
+        BattleInfoPanelBuilder.Anchor(dots, new Vector2(0.5f, 1f), new Vector2(0f, -440f));
+        view.stageDots = new Image?[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var link = i < 3 ? UiFactory.CreateImage(dots.transform, "Link" + i, new Color(0f, 0f, 0f, 0.3f), UiSprites.Of().RoundedRect(4), new Vector2(60f, 8f), new Vector2(-105f + i * 70f + 35f, 0f)) : null;
+            if (link is not null) link.raycastTarget = false;
+            var ring = UiFactory.CreateImage(dots.transform, "Dot" + i, UiStyle.Outline, UiSprites.Of().Circle(), new Vector2(44f, 44f), new Vector2(-105f + i * 70f, 0f));
+            ring.raycastTarget = false;
+            var dot = UiFactory.CreateImage(ring.transform, "Fill", InGameView.StageAhead, UiSprites.Of().Circle(), new Vector2(32f, 32f));
+            dot.raycastTarget = false;
+            view.stageDots[i] = dot;
+        }
+    }
+
+    private static ComboTextFx BuildComboText(Transform root)
+    {
+        var group = UiFactory.CreateRect(root, "ComboText", new Vector2(520f, 120f));
+        group.anchorMin = group.anchorMax = new Vector2(0f, 0.5f);
+        group.pivot = new Vector2(0f, 0.5f);
+        group.anchoredPosition = new Vector2(-520f, 330f);
+        var fx = group.gameObject.AddComponent<ComboTextFx>();
+        fx.rectTransform = group;
+        string[] words = { "FIRST HIT!", "DOUBLE!", "TRIPLE!", "SUPER!", "PERFECT!" };
+        fx.txtComb = new Text?[words.Length];
+        for (var i = 0; i < words.Length; i++)
+        {
+            var t = UiFactory.CreateText(group.transform, "TxtComb" + i, words[i], 84, Color.FromHex(i == 4 ? "#2BE07A" : "#FFD21F"), size: new Vector2(520f, 120f));
+            t.alignment = TextAnchor.MiddleLeft;
+            t.gameObject.SetActive(false);
+            fx.txtComb[i] = t;
+        }
+        return fx;
+    }
+
+    private static HitCounter BuildHitCounter(Transform root)
+    {
+        var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
+        BattleInfoPanelBuilder.Anchor(rt, new Vector2(1f, 0.5f), new Vector2(-40f, 300f));
+        var counter = rt.gameObject.AddComponent<HitCounter>();
+        HudSlots.FillHitNumber(counter, rt);
+        counter.hit = Word(rt, "Hit", "HIT");
+        counter.hits = Word(rt, "Hits", "HITS");
+        return counter;
+    }
+
+    private static Image Word(RectTransform parent, string name, string label)
+    {
+        var holder = UiFactory.CreateImage(parent.transform, name, Color.clear, null, new Vector2(300f, 90f));
+        BattleInfoPanelBuilder.Anchor(holder.rectTransform, new Vector2(0.5f, 0f), Vector2.Zero);
+        holder.raycastTarget = false;
+        var t = UiFactory.CreateText(holder.transform, "Text", label, 76, Color.FromHex("#FFD21F"), size: new Vector2(300f, 90f));
+        t.rectTransform.StretchToParent();
+        holder.gameObject.SetActive(false);
+        return holder;
+    }
+
+    private static Button BoostButton(Transform root, string name, string big, string small, Color color, bool left)
+    {
+        var b = UiFactory.CreateButton(root, name, "", color, new Vector2(230f, 210f));
+        var rt = b.GetComponent<RectTransform>()!;
+        var side = left ? 0f : 1f;
+        rt.anchorMin = rt.anchorMax = new Vector2(side, 0.42f);
+        rt.pivot = new Vector2(side, 0.5f);
+        rt.anchoredPosition = new Vector2(left ? 25f : -25f, 0f);
+        var label = b.transform.Find("Text")?.GetComponent<Text>();
+        if (label is not null) label.gameObject.SetActive(false);
+        var bigText = UiFactory.CreateText(b.transform, "Big", big, 72, Color.white, size: new Vector2(220f, 100f), position: new Vector2(0f, 30f));
+        bigText.resizeTextForBestFit = true;
+        bigText.resizeTextMaxSize = 72;
+        UiFactory.CreateText(b.transform, "Small", small, 36, Color.white, size: new Vector2(220f, 50f), position: new Vector2(0f, -38f));
+        var badge = UiFactory.CreateImage(b.transform, "AdBadge", Color.FromHex("#FFD21F"), UiSprites.Of().RoundedRect(16), new Vector2(86f, 50f));
+        BattleInfoPanelBuilder.Anchor(badge.rectTransform, new Vector2(1f, 1f), new Vector2(16f, 16f));
+        badge.raycastTarget = false;
+        var ad = UiFactory.CreateText(badge.transform, "Text", "AD", 32, UiStyle.TextDark, outline: false, size: new Vector2(86f, 50f));
+        ad.rectTransform.StretchToParent();
+        b.gameObject.SetActive(false);
+        return b;
+    }
+
+    private static void BuildBanner(Transform root, InGameView view)
+    {
+        var banner = UiFactory.CreateStretched(root, "PnlWinLose");
+        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, 200f));
+        strip.raycastTarget = false;
+        view.txtK = Letter(banner.transform, "K", -170f);
+        view.txtO = Letter(banner.transform, "O", 170f);
+        banner.gameObject.SetActive(false);
+        view.pnlWinLose = banner.gameObject;
+    }
+
+    private static Text Letter(Transform banner, string letter, float x)
+    {
+        var holder = UiFactory.CreateRect(banner, "Holder" + letter, new Vector2(300f, 340f), new Vector2(x, 0f));
+        var t = UiFactory.CreateText(holder.transform, "Txt" + letter, letter + ".", 300, Color.FromHex("#FFD21F"), size: new Vector2(300f, 340f));
+        t.outlineColor = Color.FromHex("#C8102E");
+        t.outlineWidth = 14f;
+        t.shadowOffset = new Vector2(0f, -18f);
+        t.rectTransform.anchoredPosition = new Vector2(0f, 200f);
+        t.gameObject.SetActive(false);
+        return t;
+    }
+}
