@@ -6,7 +6,8 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// Vertex data for the built-in shapes, in the model's left-handed local space, centred on the
 /// origin: cube 1x1x1, sphere diameter 1, cylinder and capsule 2 high and 1 wide along Y, cone 1 high
-/// and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y.
+/// and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y. Tessellation is
+/// modest: a fighter is dozens of these, and software rasterisers pay for every vertex.
 /// </summary>
 public sealed class PrimitiveGeometry
 {
@@ -22,7 +23,7 @@ public sealed class PrimitiveGeometry
         switch (type)
         {
             case PrimitiveType.Cube: g.Cube(); break;
-            case PrimitiveType.Sphere: g.Lathe(24, 16, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
+            case PrimitiveType.Sphere: g.Lathe(20, 12, t => MathF.Sin(t * MathF.PI) * 0.5f, t => -MathF.Cos(t * MathF.PI) * 0.5f); break;
             case PrimitiveType.Capsule: g.Capsule(); break;
             case PrimitiveType.Cylinder: g.Cylinder(0.5f, 0.5f, 2f); break;
             case PrimitiveType.Cone: g.Cylinder(0.5f, 0f, 1f); break;
@@ -61,7 +62,7 @@ public sealed class PrimitiveGeometry
 
     private void Cylinder(float bottomRadius, float topRadius, float height)
     {
-        const int seg = 24;
+        const int seg = 18;
         var slope = (bottomRadius - topRadius) / height;
         var hy = height * 0.5f;
         for (var i = 0; i <= seg; i++)
@@ -100,7 +101,7 @@ public sealed class PrimitiveGeometry
         // Hemispheres of radius 0.5 on a straight part: 2 tall overall.
         const float r = 0.5f;
         const float half = 1f - r;
-        Lathe(20, 16, t =>
+        Lathe(14, 10, t =>
         {
             var a = t * MathF.PI;
             return MathF.Sin(a) * r;
