@@ -70,18 +70,9 @@ public partial class Player
         var isOnboarding = level < onboardingLevel;
         var blow = ChooseCompBlow(turnCount, a, level, onboardingLevel, lastPower, lastHits);
         var power = Rand.Range(blow.minPower, blow.maxPower);
-        var dame = DameAtPower(power, m_MaxDame);
-        LinkGetDame(power, m_MaxDame, ref dame);
+        var dame = PowerBar.GetDame(power, m_MaxDame);
         Log.Info($"KOLAV - isOnboarding={isOnboarding}|lastPlayerPower={lastPower}|min={blow.minPower}|max={blow.maxPower}|power={power}|hit={blow.hits}");
         DoCombo(dame, blow.hits);
-    }
-
-    /// <summary>The bar's damage curve: 10 % at the ends, 100 % at the middle, never below a tenth of the maximum.</summary>
-    public static long DameAtPower(float p, long maxDame)
-    {
-        var share = p <= 0.5f ? p * 180f + 10f : 190f - p * 180f;
-        var dame = (long)(share * 0.01f * maxDame);
-        return dame < 1 ? (long)(maxDame * 0.1f) : dame;
     }
 
     partial void LinkOnboardingLevel(ref int level);

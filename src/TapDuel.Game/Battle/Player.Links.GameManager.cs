@@ -12,7 +12,7 @@ public partial class Player
 
     partial void LinkIsVisible(ref bool visible)
     {
-        if (Manager is { } gm) visible = gm.IsPositionVisible(transform.position);
+        if (Manager is { } gm) visible = gm.IsPlayerVisisble(this);
     }
 
     partial void LinkSwitchGameState(GameState state) => Manager?.SwitchGameState(state);

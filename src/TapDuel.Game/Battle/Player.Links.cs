@@ -17,7 +17,6 @@ public partial class Player
     partial void LinkLastHitAnims(ref List<AnimData>? list);
     partial void LinkShakeCamera(float strength, float duration);
     partial void LinkLastPlayerBlow(ref float power, ref int totalHit);
-    partial void LinkGetDame(float power, long maxDame, ref long dame);
     partial void LinkShowFx(long dame, HitPos hitPos, Vector3 point, bool isCriticalHit);
     partial void LinkPlaySound(string soundName, bool oneShot);
     partial void LinkSoundVolume(float volume);

@@ -1,0 +1,103 @@
+namespace TapDuel.Game.Tests;
+
+public class ComboTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Damage_split_over_four_hits_draws_between_a_fifth_and_a_quarter_and_lands_the_whole_total(int seed)
+    {
+        using var rig = new FighterRig(seed);
+        for (var i = 0; i < 50; i++) Assert.InRange(Player.FirstDamePerHit(100, 4), 20, 25);
+
+        rig.PlayCombo(rig.P1, 100, 4);
+
+        Assert.Equal(4, rig.DameOnTheir.Count);
+        Assert.Equal(100, rig.DameOnTheir.Sum());
+        Assert.Equal(900, rig.P2.currentHP);
+        Assert.Equal(4, rig.P2.hitCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void A_five_hit_request_plays_the_whole_chain(int chainIndex)
+    {
+        using var rig = new FighterRig(chainIndex + 10);
+        var chain = rig.OnlyChain(chainIndex);
+        var chainHits = chain.animData.Sum(s => s.hitDataOverride.Count);
+        Assert.Equal(chainHits, Player.OverallHitCount(chain.animData, 5));
+        Assert.Equal(3, Player.OverallHitCount(chain.animData, 3));
+
+        rig.PlayCombo(rig.P1, 200, 5);
+
+        Assert.Equal(chainHits, rig.DameOnTheir.Count);
+        Assert.Equal(200, rig.DameOnTheir.Sum());
+        // The full blow ends on the chain's floor hit: the defender got up again and stands.
+        Assert.False(rig.P2.isLaydown);
+    }
+
+    [Theory]
+    [InlineData(3, 30L)]
+    [InlineData(7, 55L)]
+    [InlineData(11, 1L)]
+    public void The_killing_hit_is_cut_into_a_finishing_blow_and_ends_the_combo(int seed, long defenderHp)
+    {
+        using var rig = new FighterRig(seed);
+        rig.P2.SetUpProfile(100L, defenderHp);
+
+        rig.PlayCombo(rig.P1, 100, 4);
+
+        Assert.True(rig.P2.isKO);
+        Assert.True(rig.P2.currentHP < 1);
+        Assert.Equal(1, rig.Wins);
+        Assert.Equal(0, rig.Losses);
+        // No hit after the knock-out: the landed damage just covers the HP.
+        Assert.True(rig.DameOnTheir.Take(rig.DameOnTheir.Count - 1).Sum() < defenderHp);
+        Assert.True(rig.DameOnTheir.Sum() >= defenderHp);
+        Assert.True(rig.DameOnTheir.Sum() <= 100);
+        // The winner strikes a victory pose instead of handing the turn over; slow motion is over.
+        Assert.True(rig.P1.isMyTurn);
+        Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_knock_out_slows_time_until_the_fall_has_played()
+    {
+        using var rig = new FighterRig(5);
+        rig.P2.SetUpProfile(100L, 10L);
+        rig.P1.isMyTurn = true;
+        var sawFinisher = false;
+        rig.P1.DoCombo(100, 4);
+        Assert.True(rig.StepUntil(() =>
+        {
+            sawFinisher |= rig.P1.lastCrossFade.Contains("LastHit");
+            return rig.P2.isKO;
+        }));
+        Assert.True(sawFinisher);
+        Assert.Equal(Player.KO_TIME_SCALE, TapDuel.Platform.Time.timeScale);
+        Assert.Equal("KB_KnockDownBack", rig.P2.lastCrossFade);
+        Assert.True(rig.StepUntil(() => TapDuel.Platform.Time.timeScale == 1f, 3f));
+    }
+
+    [Fact]
+    public void A_combo_is_ignored_off_turn_or_against_a_beaten_opponent()
+    {
+        using var rig = new FighterRig();
+        rig.P1.isMyTurn = false;
+        rig.P1.DoCombo(100, 3);
+        Assert.False(rig.P1.isDoingCombo);
+        rig.P1.isMyTurn = true;
+        rig.P2.currentHP = 0;
+        rig.P1.DoCombo(100, 3);
+        Assert.False(rig.P1.isDoingCombo);
+    }
+}
