@@ -146,6 +146,12 @@ public sealed class Sequence : Tween
     private static void Seek(Tween t, float localTime, bool callbacks)
     {
         if (!t.active) return;
+        if (t.TargetDestroyed)
+        {
+            // The rest of the sequence plays on without the part whose object is gone.
+            t.KillSilently();
+            return;
+        }
         var full = t.duration * Math.Max(1, t.loops);
         localTime = Math.Clamp(localTime, 0f, full);
         var now = t.Elapsed();

@@ -117,4 +117,35 @@ public class SequenceTests
         e.Frames(3, 0.25f);
         Assert.Equal(0f, v, 4);
     }
+    [Fact]
+    public void Sequence_part_on_a_destroyed_object_drops_out_and_the_rest_plays()
+    {
+        using var e = new TestEngine();
+        var doomed = new GameObject("doomed");
+        var v = 0f;
+        var done = 0;
+        DOTween.Sequence()
+            .Append(doomed.transform.DOMoveX(5f, 1f))
+            .Join(DOTween.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear))
+            .OnComplete(() => done++);
+        e.Frames(1, 0.25f);
+        EngineObject.Destroy(doomed);
+        e.Frames(4, 0.25f);
+        Assert.Equal(1f, v);
+        Assert.Equal(1, done);
+        Assert.DoesNotContain(e.Engine.Log.Lines, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void DOKill_on_a_transform_stops_its_tweens_only()
+    {
+        using var e = new TestEngine();
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var ta = a.DOMoveX(1f, 1f);
+        var tb = b.DOMoveX(1f, 1f);
+        Assert.Equal(1, a.DOKill());
+        Assert.False(ta.IsActive());
+        Assert.True(tb.IsActive());
+    }
 }
