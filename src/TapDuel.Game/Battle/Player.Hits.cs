@@ -24,6 +24,16 @@ public partial class Player
         return isLastHit ? "FinalHit" : string.Format("Hit{0}", Rand.Range(1, 7));
     }
 
+    private HitLayDownDir m_layDownDir = HitLayDownDir.None;
+    private bool m_slowMotion;
+
+    /// <summary>A fighter removed during its knock-out (a level set up at once) must not leave the game in slow motion.</summary>
+    protected override void OnDestroy()
+    {
+        if (m_slowMotion && Engine.HasCurrent) Time.timeScale = 1f;
+        m_slowMotion = false;
+    }
+
     public void GetHit(long dame, HitData hitData, bool isLastHit)
     {
         if (currentHP <= 0) return;
@@ -38,7 +48,12 @@ public partial class Player
         ShowHitFx(dame, hitData.hitPos, false, targetEnemy is not null && targetEnemy.isPowerUp);
 
         isBeingHit = true;
-        if (!isLaydown) isLaydown = hitData.isLaydownHit;
+        var wasLying = isLaydown;
+        if (!isLaydown)
+        {
+            isLaydown = hitData.isLaydownHit;
+            if (isLaydown) m_layDownDir = hitData.layDownDir;
+        }
         if (isBlockActive) isLaydown = false;
 
         Cancel(ref lastHitWaitDone);
@@ -51,8 +66,8 @@ public partial class Player
         }
         else
         {
-            var lying = isLaydown;
-            if (!lying || isLastHit)
+            // The hit that floors the fighter plays its fall; later hits on the floor play none until the last.
+            if (!wasLying || isLastHit)
             {
                 if (isBlockActive)
                 {
@@ -82,6 +97,7 @@ public partial class Player
             GameEvent.Ins?.RaiseWin();
         }
         Time.timeScale = KO_TIME_SCALE;
+        m_slowMotion = true;
         if (clipName is not null) CrossFade(clipName, 0.05f);
         SetRootMotion(true);
         DoFaceExpress(FaceExpression.Die);
@@ -89,6 +105,7 @@ public partial class Player
         LinkMenuMusicVolume(1f);
         LinkHideCombHitCount();
         Time.timeScale = 1f;
+        m_slowMotion = false;
         isBeingHit = false;
         LinkPlaySound("Laydown", false);
         GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.DOWN_KO);
@@ -123,9 +140,12 @@ public partial class Player
     {
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
         if (currentHP <= 0) yield break;
-        if (isLastHit && isLaydown)
+        // A floored fighter gets up when the combo's last hit has played, and also when no further
+        // hit came before its reaction ended (the chain ran out first): it must not stand up flagged as lying.
+        if (isLaydown)
         {
-            var getUp = hitData.layDownDir == HitLayDownDir.Back ? "KB_GetUpBack" : "KB_GetUpFace";
+            var dir = isLastHit ? hitData.layDownDir : m_layDownDir;
+            var getUp = dir == HitLayDownDir.Back ? "KB_GetUpBack" : "KB_GetUpFace";
             CrossFade(getUp, 0.1f);
             var length = GetClipLength(getUp);
             if (length > 0f) yield return new WaitForSecondsRealtime(length);

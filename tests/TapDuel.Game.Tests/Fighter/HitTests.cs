@@ -58,14 +58,12 @@ public class HitTests
     public void A_floored_fighter_gets_up_by_the_side_it_fell_on()
     {
         using var rig = new FighterRig();
-        var anim = rig.Config.animDataList[0];
         var faceDown = new HitData { animClip = rig.Config.animDataList.Find(a => a.name == "LastHit_Uppercut")!.hitData[0].animClip, isLaydownHit = true, layDownDir = HitLayDownDir.Front };
         rig.P2.GetHit(10, faceDown, isLastHit: true);
         Assert.True(rig.P2.isLaydown);
         Assert.True(rig.StepUntil(() => rig.P2.lastCrossFade == "KB_GetUpFace", 3f));
         Assert.True(rig.StepUntil(() => !rig.P2.isBeingHit, 3f));
         Assert.False(rig.P2.isLaydown);
-        Assert.NotNull(anim);
     }
 
     [Theory]
@@ -80,5 +78,32 @@ public class HitTests
             Assert.StartsWith(prefix, name);
             if (!last) Assert.InRange(int.Parse(name[3..]), 1, 6);
         }
+    }
+}
+
+public class FloorTests
+{
+    [Fact]
+    public void A_floor_hit_before_the_last_plays_the_fall_and_the_fighter_gets_up_when_no_hit_follows()
+    {
+        using var rig = new FighterRig();
+        var floor = rig.Config.animDataList.Find(a => a.name == "LastHit_SpinKick")!.hitData[0];
+        rig.P2.GetHit(10, floor, isLastHit: false);
+        Assert.Equal("KB_KnockDownBack", rig.P2.lastCrossFade);
+        Assert.True(rig.P2.isLaydown);
+        Assert.True(rig.StepUntil(() => rig.P2.lastCrossFade == "KB_GetUpBack", 3f));
+        Assert.True(rig.StepUntil(() => !rig.P2.isBeingHit, 3f));
+        Assert.False(rig.P2.isLaydown);
+    }
+
+    [Fact]
+    public void A_fighter_destroyed_during_its_knock_out_leaves_normal_time()
+    {
+        using var rig = new FighterRig();
+        rig.P2.GetHit(5000, rig.Config.animDataList[0].hitData[0], true);
+        Assert.Equal(Player.KO_TIME_SCALE, TapDuel.Platform.Time.timeScale);
+        TapDuel.Platform.EngineObject.Destroy(rig.P2.gameObject);
+        rig.T.Frames(2);
+        Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
     }
 }
