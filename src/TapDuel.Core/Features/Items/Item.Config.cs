@@ -23,7 +23,7 @@ public partial class Item
         {
             if (!m_configLooked)
             {
-                _config = ItemSetting.Ins?.Find(id);
+                _config = ItemSetting.TryLoad()?.Find(id);
                 m_configLooked = _config is not null;
             }
             return _config;

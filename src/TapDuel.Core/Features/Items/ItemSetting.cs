@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
@@ -8,6 +9,20 @@ public sealed partial class ItemSetting : SingletonScriptObject<ItemSetting>
     public List<ItemConfig> items = new();
 
     [JsonIgnore] public Dictionary<ItemType, List<ItemConfig>> map = new();
+
+    /// <summary>The asset, or null (logged) when it is not shipped or cannot be read yet.</summary>
+    public static ItemSetting? TryLoad()
+    {
+        try
+        {
+            return Ins;
+        }
+        catch (AssetLoadException e)
+        {
+            Log.Error($"KOLAV - ItemSetting.TryLoad|item asset unreadable|{e.Message}");
+            return null;
+        }
+    }
 
     public void Init()
     {

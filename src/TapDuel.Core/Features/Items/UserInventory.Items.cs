@@ -51,41 +51,27 @@ public sealed partial class UserInventory
         return item;
     }
 
-    private static ItemSetting? LoadSetting()
-    {
-        try
-        {
-            return ItemSetting.Ins;
-        }
-        catch (AssetLoadException e)
-        {
-            Log.Error($"KOLAV - UserInventory.OnLoad|item asset unreadable, entries kept|{e.Message}");
-            return null;
-        }
-    }
-
     public override void OnLoad()
     {
         base.OnLoad();
         // Without the item asset nothing can be judged stale: keep every entry as it is.
-        var setting = LoadSetting();
-        if (setting is not null)
-        {
-            var stale = new List<int>();
-            foreach (var kv in items)
-            {
-                if (setting.Find(kv.Key) is null) stale.Add(kv.Key);
-            }
-            foreach (var id in stale) items.Remove(id);
-            if (stale.Count > 0) dirty = true;
+        var setting = ItemSetting.TryLoad();
+        if (setting is null) return;
 
-            foreach (var config in setting.items)
+        var stale = new List<int>();
+        foreach (var kv in items)
+        {
+            if (setting.Find(kv.Key) is null) stale.Add(kv.Key);
+        }
+        foreach (var id in stale) items.Remove(id);
+        if (stale.Count > 0) dirty = true;
+
+        foreach (var config in setting.items)
+        {
+            if (config.init > 0 && !items.ContainsKey(config.id))
             {
-                if (config.init > 0 && !items.ContainsKey(config.id))
-                {
-                    items[config.id] = new Item(config);
-                    dirty = true;
-                }
+                items[config.id] = new Item(config);
+                dirty = true;
             }
         }
 
