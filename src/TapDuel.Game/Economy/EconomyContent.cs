@@ -1,0 +1,13 @@
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>The economy's shipped pictures and templates: the upgrade panel and the result screen.</summary>
+public static class EconomyContent
+{
+    public static void Register(Engine engine)
+    {
+        EconomySprites.Register(engine.Resources);
+        engine.Resources.RegisterTemplate(UpgradePanelBuilder.TEMPLATE, UpgradePanelBuilder.Build);
+    }
+}
