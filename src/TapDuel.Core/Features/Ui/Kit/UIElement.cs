@@ -19,6 +19,9 @@ public class UIElement : MonoBehaviour
 
     public bool deactivateOnHide = true;
 
+    /// <summary>Elements shown and hidden along with this one (a dialog's pop-in card over its fading backdrop).</summary>
+    public List<UIElement> linked = new();
+
     /// <summary>UI motions run in real time so they still play while the game is paused or slowed.</summary>
     public bool useUnscaledTime = true;
 
@@ -68,6 +71,7 @@ public class UIElement : MonoBehaviour
         SetPointer(true);
         if (!m_playing) CaptureRest();
         var target = new Pose(1f, 1f, Vector2.Zero);
+        for (var i = 0; i < linked.Count; i++) linked[i].Show(instant);
         if (instant || showAnimation.duration <= 0f || showAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
         {
             Finish(target, true, onDone);
@@ -83,6 +87,7 @@ public class UIElement : MonoBehaviour
         SetPointer(false);
         if (!m_playing) CaptureRest();
         var target = HiddenPose(hideAnimation);
+        for (var i = 0; i < linked.Count; i++) linked[i].Hide(instant);
         if (instant || hideAnimation.duration <= 0f || hideAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
         {
             Finish(target, false, onDone);
