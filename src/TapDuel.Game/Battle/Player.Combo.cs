@@ -234,18 +234,18 @@ public partial class Player
         switch (action)
         {
             case AnimTweenAction.Jump:
-            {
-                // Lands in front of the opponent (the side it came from), still facing it.
-                var land = transform.position;
-                land.X = targetEnemy.transform.position.X - min * moveDir;
-                var time = Math.Max(distance / speed, 0.1f);
-                Cancel(ref m_approach);
-                m_approach = MoveTo(land, time, 0f, MoveEase.InOutFlash, JUMP_ARC);
-                CrossFade("KB_Jump_Loop", 0.02f);
-                Cancel(ref m_landing);
-                m_landing = StartCoroutine(LandBefore(time - 0.02f));
-                break;
-            }
+                {
+                    // Lands in front of the opponent (the side it came from), still facing it.
+                    var land = transform.position;
+                    land.X = targetEnemy.transform.position.X - min * moveDir;
+                    var time = Math.Max(distance / speed, 0.1f);
+                    Cancel(ref m_approach);
+                    m_approach = MoveTo(land, time, 0f, MoveEase.InOutFlash, JUMP_ARC);
+                    CrossFade("KB_Jump_Loop", 0.02f);
+                    Cancel(ref m_landing);
+                    m_landing = StartCoroutine(LandBefore(time - 0.02f));
+                    break;
+                }
             case AnimTweenAction.MoveForward:
                 if (distance > min)
                 {

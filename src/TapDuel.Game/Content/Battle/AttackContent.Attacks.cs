@@ -19,45 +19,45 @@ public static partial class AttackContent
 
     internal static HitData Hit(Func<string, AnimationClip> clip, int frame, HitPos pos, float shake = 0.12f, float strength = 0.6f,
         HitEffect effect = HitEffect.Stun, float push = 0f, string? reaction = null) => new()
-    {
-        hitFrame = frame,
-        animClip = clip(reaction ?? ReactionFor(pos)),
-        hitPos = pos,
-        hitEffect = effect,
-        hitEffectValue = push,
-        cameraShakeDuration = shake,
-        cameraShakeStrength = strength,
-    };
+        {
+            hitFrame = frame,
+            animClip = clip(reaction ?? ReactionFor(pos)),
+            hitPos = pos,
+            hitEffect = effect,
+            hitEffectValue = push,
+            cameraShakeDuration = shake,
+            cameraShakeStrength = strength,
+        };
 
     /// <summary>A hit that floors the defender, on its back or on its face.</summary>
     internal static HitData Down(Func<string, AnimationClip> clip, int frame, HitPos pos, bool onBack, float push = 0.45f,
         float shake = 0.3f, float strength = 2.2f, HitEffect effect = HitEffect.KnockBack) => new()
-    {
-        hitFrame = frame,
-        animClip = clip(onBack ? "KB_KnockDownBack" : "KB_KnockDownFace"),
-        hitPos = pos,
-        hitEffect = effect,
-        hitEffectValue = push,
-        cameraShakeDuration = shake,
-        cameraShakeStrength = strength,
-        isLaydownHit = true,
-        layDownDir = onBack ? HitLayDownDir.Back : HitLayDownDir.Front,
-    };
+        {
+            hitFrame = frame,
+            animClip = clip(onBack ? "KB_KnockDownBack" : "KB_KnockDownFace"),
+            hitPos = pos,
+            hitEffect = effect,
+            hitEffectValue = push,
+            cameraShakeDuration = shake,
+            cameraShakeStrength = strength,
+            isLaydownHit = true,
+            layDownDir = onBack ? HitLayDownDir.Back : HitLayDownDir.Front,
+        };
 
     private static AnimData Anim(int id, string name, AnimationClip clip, ActionType type, HitPos pos, int cut,
         AnimTweenAction tween, params HitData[] hits) => new()
-    {
-        id = id,
-        name = name,
-        animClip = clip,
-        actionType = type,
-        hitPos = pos,
-        animCutFrame = cut,
-        animEndFrame = (int)MathF.Round(clip.length * 60f),
-        animTweenAction = tween,
-        animActionValue = tween == AnimTweenAction.None ? 0f : 1f,
-        hitData = new List<HitData>(hits),
-    };
+        {
+            id = id,
+            name = name,
+            animClip = clip,
+            actionType = type,
+            hitPos = pos,
+            animCutFrame = cut,
+            animEndFrame = (int)MathF.Round(clip.length * 60f),
+            animTweenAction = tween,
+            animActionValue = tween == AnimTweenAction.None ? 0f : 1f,
+            hitData = new List<HitData>(hits),
+        };
 
     /// <summary>Every attack: hit frames sit on the clips' "Hit" events (frames at 60 per second).</summary>
     private static IEnumerable<AnimData> Attacks(Func<string, AnimationClip> c)
