@@ -46,8 +46,8 @@ public sealed class TweenManager : IFrameSystem
         {
             var t = m_tweens[i];
             if (!t.active || t.manager != this) { m_dirty = true; continue; }
-            if (!t.playing) continue;
             if (t.TargetDestroyed) { t.KillSilently(); m_dirty = true; continue; }
+            if (!t.playing) continue;
             t.Tick(t.isIndependentUpdate ? clock.unscaledDeltaTime : clock.deltaTime);
             if (!t.active) m_dirty = true;
         }
