@@ -13,23 +13,29 @@ public sealed partial class Autoplay : MonoBehaviour
     public float minDelay = 0.35f;
     public float maxDelay = 1.4f;
 
-    private float m_waitUntil;
+    /// <summary>Taps and presses made so far (for logs and tests).</summary>
+    public int actions;
+
+    private float m_nextActionAt;
 
     protected override void Start() => Log.Info("Autoplay - on");
 
     protected override void Update()
     {
         var now = Time.realtimeSinceStartup;
-        if (now < m_waitUntil) return;
-        if (Act()) m_waitUntil = now + Rand.Range(minDelay, maxDelay);
+        if (now < m_nextActionAt) return;
+        if (!Act(now)) return;
+        actions++;
+        m_nextActionAt = now + Rand.Range(minDelay, maxDelay);
     }
 
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
-    private bool Act()
+    private bool Act(float now)
     {
         var handled = false;
         PlayMiniGame(ref handled);
-        return handled;
+        if (handled) return true;
+        return PlayScreens() || PlayBattle(now);
     }
 
     /// <summary>
@@ -37,4 +43,17 @@ public sealed partial class Autoplay : MonoBehaviour
     /// Sets <paramref name="handled"/> when the mini-game is on screen.
     /// </summary>
     partial void PlayMiniGame(ref bool handled);
+
+    /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>
+    public static bool Click(Button? button)
+    {
+        if (button is null || !IsAlive(button) || !button.isActiveAndEnabled || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
+        var rect = button.GetComponent<RectTransform>();
+        if (rect is null) return false;
+        var r = RectTransformUtility.GetScreenRect(rect);
+        var x = r.x + r.width * 0.5f;
+        var yFromTop = Screen.height - (r.y + r.height * 0.5f);
+        Input.feed.Tap(x, yFromTop);
+        return true;
+    }
 }
