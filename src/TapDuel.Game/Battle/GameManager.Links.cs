@@ -19,4 +19,8 @@ public partial class GameManager
     public void ShowNextSkin(bool isShow) => NotReady("showcase next skin " + isShow);
 
     public void ShowNextModel(bool isShow) => NotReady("showcase next model " + isShow);
+
+    private void ShowUnlockSkinForDevelopment() => NotReady("skin offer view");
+
+    private void ShowEvolutionForDevelopment() => NotReady("evolution view");
 }
