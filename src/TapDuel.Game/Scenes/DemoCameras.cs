@@ -44,6 +44,22 @@ internal static class DemoCameras
         return new DemoCameraRig { camera = cam, brain = brain, wide = wide, close = close };
     }
 
+    /// <summary>A small camera drawing the fighter's head and shoulders into a texture, before the main view.</summary>
+    public static Camera FaceCam(StickMan man)
+    {
+        var go = new GameObject("FaceCam", man.Bone(HumanBone.Chest));
+        go.transform.localPosition = new Vector3(0f, 0.55f, 0.95f);
+        go.transform.localRotation = Quat.Euler(14f, 180f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.depth = -1f;
+        cam.fieldOfView = 40f;
+        cam.nearClipPlane = 0.05f;
+        cam.farClipPlane = 60f;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        cam.targetTexture = new RenderTexture(256, 256, 24, "FaceCam");
+        return cam;
+    }
+
     private static VirtualCamera Shot(string name, Vector3 at, Transform lookAt, int priority)
     {
         var go = new GameObject(name);

@@ -16,6 +16,7 @@ internal sealed class DemoDirector : MonoBehaviour
     public StickMan left = null!;
     public StickMan right = null!;
     public DemoCameraRig cameras = null!;
+    public Camera faceCam = null!;
     public ParticleSystem leftSparks = null!;
     public ParticleSystem rightSparks = null!;
     public TextMesh damageNumber = null!;

@@ -39,6 +39,14 @@ internal sealed class DemoHud : MonoBehaviour
         bottom.anchoredPosition = Vector2.Zero;
         UiFactory.CreateButton(bottom.transform, "Rematch", "REMATCH", UiStyle.Positive, new Vector2(480f, 150f), new Vector2(0f, 20f), director.Rematch);
 
+        // The rival's face, live from a camera drawing into a texture.
+        var frame = UiFactory.CreatePanel(bottom.transform, "RivalCamFrame", UiStyle.Panel, new Vector2(230f, 230f), new Vector2(-385f, 40f), 24);
+        frame.rectTransform.pivot = new Vector2(0.5f, 0f);
+        var portrait = UiFactory.CreateRect(frame.transform, "RivalCam", new Vector2(200f, 200f));
+        var raw = portrait.gameObject.AddComponent<RawImage>();
+        raw.texture = director.faceCam.targetTexture;
+        raw.raycastTarget = false;
+
         var hud = canvas.gameObject.AddComponent<DemoHud>();
         hud.director = director;
         hud.leftBar = leftBar;

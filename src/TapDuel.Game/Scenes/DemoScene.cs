@@ -40,6 +40,7 @@ public static class DemoScene
         director.left = left;
         director.right = right;
         director.cameras = rig;
+        director.faceCam = DemoCameras.FaceCam(right);
         director.leftSparks = DemoEffects.Sparks("HitSparksLeft", new Color(1f, 0.55f, 0.1f));
         director.rightSparks = DemoEffects.Sparks("HitSparksRight", new Color(0.2f, 0.75f, 1f));
         director.damageNumber = DemoEffects.DamageNumber();

@@ -53,6 +53,14 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
     }
 
     [Fact]
+    public void Hud_portrait_shows_what_the_face_camera_drew_into_its_texture()
+    {
+        // Bottom-left portrait: the rival in red, seen by a camera that draws into a render texture.
+        var rival = Count(0.05, 0.24, 0.8, 0.9, (r, g, b) => r > 120 && r > g + 70 && r > b + 70);
+        Assert.True(rival > 300, $"only {rival} rival pixels in the portrait");
+    }
+
+    [Fact]
     public void Frame_is_a_picture_not_a_flat_fill()
     {
         var colours = new HashSet<int>();
