@@ -6,13 +6,13 @@ public sealed partial class Autoplay
 {
     private float m_tapAt = -1f;
 
-    /// <summary>While the bar sweeps on the user's turn: wait a random moment, then tap (Space on the tap area).</summary>
+    /// <summary>While the bar sweeps on a turn of the user: wait a random moment, then tap (Space on the tap area).</summary>
     private bool PlayBattle(float now)
     {
         if (!GameManager.HasInstance) return false;
         var gm = GameManager.Ins!;
         var bar = gm.powerBar;
-        if (gm.currentState != GameState.Upgrade || bar is null || !IsAlive(bar) || !bar.startMove || !bar.gameObject.activeInHierarchy)
+        if (gm.currentState == GameState.EndFight || gm.currentState == GameState.GoToNextLevel || bar is null || !IsAlive(bar) || !bar.startMove || !bar.gameObject.activeInHierarchy)
         {
             m_tapAt = -1f;
             return false;
