@@ -64,10 +64,10 @@ public static partial class AttackContent
     {
         const AnimTweenAction fwd = AnimTweenAction.MoveForward;
         const ActionType punch = ActionType.Punch, kick = ActionType.Kick;
-        yield return Anim(JAB, "Jab", c("Punch_Jab"), punch, HitPos.Hight, 18, fwd, Hit(c, 6, HitPos.Hight, 0.08f, 0.4f));
+        yield return Anim(JAB, "Jab", c(FighterClips.Jab), punch, HitPos.Hight, 18, fwd, Hit(c, 6, HitPos.Hight, 0.08f, 0.4f));
         yield return Anim(CROSS, "Cross", c("Punch_Cross"), punch, HitPos.Hight, 22, fwd, Hit(c, 11, HitPos.HightRight, 0.12f, 0.7f));
-        yield return Anim(HOOK, "Hook", c("Punch_Hook"), punch, HitPos.HightLeft, 24, fwd, Hit(c, 13, HitPos.HightLeft, 0.14f, 0.9f, HitEffect.KnockBack, 0.1f));
-        yield return Anim(UPPERCUT, "Uppercut", c("Punch_Uppercut"), punch, HitPos.Hight, 27, fwd, Hit(c, 15, HitPos.Hight, 0.18f, 1.2f, HitEffect.KnockBack, 0.15f));
+        yield return Anim(HOOK, "Hook", c(FighterClips.Hook), punch, HitPos.HightLeft, 24, fwd, Hit(c, 13, HitPos.HightLeft, 0.14f, 0.9f, HitEffect.KnockBack, 0.1f));
+        yield return Anim(UPPERCUT, "Uppercut", c(FighterClips.Uppercut), punch, HitPos.Hight, 27, fwd, Hit(c, 15, HitPos.Hight, 0.18f, 1.2f, HitEffect.KnockBack, 0.15f));
         yield return Anim(ONE_TWO, "OneTwo", c(FighterClips.OneTwo), punch, HitPos.Hight, 30, fwd,
             Hit(c, 7, HitPos.HightLeft, 0.08f, 0.4f), Hit(c, 19, HitPos.HightRight, 0.12f, 0.7f));
         yield return Anim(ELBOW, "Elbow", c(FighterClips.Elbow), punch, HitPos.HightRight, 20, fwd, Hit(c, 11, HitPos.HightRight, 0.14f, 1f, HitEffect.KnockBack, 0.1f));
@@ -88,9 +88,9 @@ public static partial class AttackContent
 
         // Finishing blows: one hit that floors the loser, with the heaviest shake.
         yield return Anim(LAST_UPPERCUT, "LastHit_Uppercut", c("LastHit_Uppercut"), punch, HitPos.Hight, 60, AnimTweenAction.None,
-            Down(c, 20, HitPos.Hight, onBack: true, push: 0.6f, shake: 0.45f, strength: 3f, effect: HitEffect.PushUp));
+            Down(c, 17, HitPos.Hight, onBack: true, push: 0.6f, shake: 0.45f, strength: 3f, effect: HitEffect.PushUp));
         yield return Anim(LAST_SPIN_KICK, "LastHit_SpinKick", c("LastHit_SpinKick"), kick, HitPos.HightLeft, 66, AnimTweenAction.None,
-            Down(c, 25, HitPos.HightLeft, onBack: true, push: 0.7f, shake: 0.45f, strength: 3f));
+            Down(c, 22, HitPos.HightLeft, onBack: true, push: 0.7f, shake: 0.45f, strength: 3f));
         yield return Anim(LAST_POWER_PUNCH, "LastHit_PowerPunch", c(FighterClips.PowerPunch), punch, HitPos.Mid, 63, AnimTweenAction.None,
             Down(c, 24, HitPos.Mid, onBack: true, push: 0.8f, shake: 0.5f, strength: 3.5f));
     }

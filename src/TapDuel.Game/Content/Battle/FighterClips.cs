@@ -16,6 +16,9 @@ public static class FighterClips
     public const string Elbow = "Punch_Elbow";
     public const string Sweep = "Kick_Sweep";
     public const string PowerPunch = "LastHit_PowerPunch";
+    public const string Jab = "Atk_Jab";
+    public const string Hook = "Atk_Hook";
+    public const string Uppercut = "Atk_Uppercut";
 
     public static IEnumerable<AnimationClip> CreateAll()
     {
@@ -35,19 +38,34 @@ public static class FighterClips
             .Hold(0.5f).Key(0.7f, g).Event(0.4f, "Hit").Build();
         yield return new ClipBuilder(OneTwo, 0.75f)
             .Key(0f, g)
-            .Key(0.12f, g, p => p.Torso(16, 28).Arm(false, 88, 6, 4, -80).Hips(0, -0.05f, 0.04f), KeyInterpolation.Linear)
+            .Key(0.12f, g, p => p.Torso(12, 25).HeadLook(-4, -15).Arm(false, 90, 2, 4).Hips(0, -0.05f, 0.04f), KeyInterpolation.Linear)
             .Key(0.2f, g)
             .Key(0.32f, g, p => p.Torso(22, -35).Arm(true, 92, 4, 2, 80).Arm(false, 30, 25, 130).Leg(true, -20, 10, 6, 20).Hips(0, -0.06f, 0.08f), KeyInterpolation.Linear)
             .Hold(0.45f).Key(0.75f, g).Event(0.12f, "Hit").Event(0.32f, "Hit").Build();
+        // Straight punches keep the arm in the fighter's forward plane: the pose's twist would swing it sideways.
+        yield return new ClipBuilder(Jab, 0.45f)
+            .Key(0f, g)
+            .Key(0.1f, g, p => p.Torso(12, 25).HeadLook(-4, -15).Arm(false, 90, 2, 4).Hips(0, -0.05f, 0.04f), KeyInterpolation.Linear)
+            .Hold(0.18f).Key(0.45f, g).Event(0.1f, "Hit").Build();
+        yield return new ClipBuilder(Hook, 0.6f)
+            .Key(0f, g)
+            .Key(0.12f, g, p => p.Torso(10, -25).Arm(false, 60, 45, 95))
+            .Key(0.22f, g, p => p.Torso(16, 35).HeadLook(0, 15).Arm(false, 88, 25, 75).Hips(0, -0.06f, 0.03f), KeyInterpolation.Linear)
+            .Hold(0.3f).Key(0.6f, g).Event(0.22f, "Hit").Build();
+        yield return new ClipBuilder(Uppercut, 0.65f)
+            .Key(0f, g)
+            .Key(0.14f, g, p => p.Hips(0, -0.16f, 0).Torso(24, 20).Arm(true, 15, 10, 120).Leg(false, 35, 60).Leg(true, -10, 65))
+            .Key(0.25f, g, p => p.Hips(0, 0.02f, 0.05f).Torso(-4, -30).HeadLook(-15).Arm(true, 95, 4, 45).Leg(false, 20, 10).Leg(true, -20, 10, 0, 30), KeyInterpolation.Linear)
+            .Hold(0.35f).Key(0.65f, g).Event(0.25f, "Hit").Build();
         yield return new ClipBuilder(Knee, 0.6f)
             .Key(0f, g)
-            .Key(0.1f, g, p => p.Torso(20).Arm(false, 80, 20, 60).Arm(true, 80, 20, 60).Leg(true, -20, 30))
-            .Key(0.22f, g, p => p.Hips(0, 0.03f, 0.06f).Torso(5).Arm(false, 40, 20, 110).Arm(true, 40, 20, 110).Leg(true, 95, 130).Leg(false, 0, 8), KeyInterpolation.Linear)
+            .Key(0.1f, g, p => p.Torso(20).Arm(false, 55, 20, 85).Arm(true, 55, 20, 85).Leg(true, -20, 30))
+            .Key(0.22f, g, p => p.Hips(0, 0.03f, 0.06f).Torso(5).Arm(false, 40, 20, 110).Arm(true, 40, 20, 110).Leg(true, 105, 130).Leg(false, 0, 8), KeyInterpolation.Linear)
             .Hold(0.32f).Key(0.6f, g).Event(0.22f, "Hit").Build();
         yield return new ClipBuilder(Elbow, 0.55f)
             .Key(0f, g)
-            .Key(0.08f, g, p => p.Torso(10, 30).Arm(true, 60, 70, 150, 30))
-            .Key(0.18f, g, p => p.Torso(20, -45).HeadLook(0, 20).Arm(true, 90, 80, 150, 60).Hips(0, -0.07f, 0.06f), KeyInterpolation.Linear)
+            .Key(0.08f, g, p => p.Torso(10, 30).Arm(true, 70, 20, 150))
+            .Key(0.18f, g, p => p.Torso(20, -45).HeadLook(0, 20).Arm(true, 95, 5, 150).Hips(0, -0.07f, 0.06f), KeyInterpolation.Linear)
             .Hold(0.28f).Key(0.55f, g).Event(0.18f, "Hit").Build();
         yield return new ClipBuilder(Sweep, 0.8f)
             .Key(0f, g)
