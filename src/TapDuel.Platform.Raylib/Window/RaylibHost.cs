@@ -15,10 +15,14 @@ public sealed class RaylibHost
 
     public RaylibHost(HostSettings settings) => m_settings = settings;
 
-    /// <summary>True when an X11 or Wayland display is named; checked before touching the native library.</summary>
+    /// <summary>
+    /// True when an X11 or Wayland display is named and, for X11, answers; checked before touching
+    /// the window library, which would crash without one.
+    /// </summary>
     public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) &&
+        DisplayProbe.XDisplayAnswers();
 
     /// <summary>Opens the window and runs <paramref name="engine"/> until it quits; returns the exit code.</summary>
     public int Run(Engine engine)

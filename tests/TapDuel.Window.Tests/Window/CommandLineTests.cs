@@ -2,13 +2,16 @@ namespace TapDuel.Window.Tests;
 
 public sealed class CommandLineTests
 {
-    [Fact]
-    public void Without_a_display_it_says_so_in_one_line_and_fails()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":12345")] // named but not there: must not reach the window library
+    public void Without_a_display_it_says_so_in_one_line_and_fails(string? display)
     {
-        var r = GameProcess.Run(new[] { "--frames", "5" }, env =>
+        var r = GameProcess.Run(new[] { "--demo", "--frames", "5" }, env =>
         {
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
+            if (display is not null) env["DISPLAY"] = display;
         });
         Assert.NotEqual(0, r.ExitCode);
         Assert.Equal("no display: set DISPLAY or run under xvfb-run", r.Stdout.TrimEnd('\r', '\n'));
