@@ -16,10 +16,12 @@ public sealed partial class RaylibRenderer
         var unlit = false;
         m_lit.SetUnlit(false);
         m_transparent.Clear();
+        GeometryUtility.CalculateFrustumPlanes(cam, m_planes);
         var list = world.renderers;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not MeshRenderer mr || mr.mesh is null || !mr.isVisible || !cam.Sees(mr.gameObject.layer)) continue;
+            if (OutsideView(mr)) { culled++; continue; }
             var mat = mr.sharedMaterial;
             var color = mat is null ? Color.white : mat.GetColor("_Color") * mat.GetColor("_Tint");
             if (color.a < 0.999f || mat?.shader == "Transparent") { m_transparent.Add(mr); continue; }
@@ -42,6 +44,29 @@ public sealed partial class RaylibRenderer
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+    }
+
+    private readonly System.Numerics.Plane[] m_planes = new System.Numerics.Plane[6];
+
+    /// <summary>Meshes skipped in the last frame because they were out of every camera's view.</summary>
+    public int culled { get; private set; }
+
+    // A bounding sphere per primitive (custom meshes are always drawn): cheap and never too small.
+    private bool OutsideView(MeshRenderer mr)
+    {
+        if (mr.mesh!.primitive is not { } p) return false;
+        var reach = p switch
+        {
+            PrimitiveType.Plane => 7.08f,
+            PrimitiveType.Cylinder or PrimitiveType.Capsule => 1.23f,
+            _ => 0.87f,
+        };
+        var s = mr.transform.lossyScale;
+        var r = reach * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        var c = mr.transform.position;
+        for (var i = 0; i < 6; i++)
+            if (Vector3.Dot(m_planes[i].Normal, c) + m_planes[i].D < -r) return true;
+        return false;
     }
 
     // Insertion sort: few see-through objects, and no comparer allocation per frame.

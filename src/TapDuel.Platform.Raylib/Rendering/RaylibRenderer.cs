@@ -40,6 +40,7 @@ public sealed partial class RaylibRenderer : IDisposable
         var settings = engine.Service<RenderSettings>();
         world.SortedCameras(m_cameras);
         drawCalls = 0;
+        culled = 0;
         if (m_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
         for (var i = 0; i < m_cameras.Count; i++) DrawCamera(engine, world, settings, m_cameras[i]);
     }
