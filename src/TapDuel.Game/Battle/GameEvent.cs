@@ -94,6 +94,10 @@ public class GameEvent : SingletonMono<GameEvent>
     public void RaiseLevelEnd(int level, string difficulty, float duration, string passStatus, string where) => onLevelEnd?.Invoke(level, difficulty, duration, passStatus, where);
     public void RaiseResourceChanged(string flowType, string itemType, string itemId, string currency, int amount, int level) => onResourceChanged?.Invoke(flowType, itemType, itemId, currency, amount, level);
     public void RaiseShowInterAds(Action? callback) => onShowInterAds?.Invoke(callback);
+
+    /// <summary>Whether anyone shows interstitials; a caller that must go on afterwards runs its callback itself when nobody does.</summary>
+    public bool HasShowInterAdsListener => onShowInterAds is not null;
+
     public void RaiseInterAdsCompleted() => onInterAdsCompleted?.Invoke();
     public void RaiseShowBannerAds() => onShowBannerAds?.Invoke();
     public void RaiseShowAdsTracking(string adType, string adId, string ad, string adName, string where, int level) => onShowAdsTracking?.Invoke(adType, adId, ad, adName, where, level);

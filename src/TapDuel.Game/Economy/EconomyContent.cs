@@ -9,5 +9,6 @@ public static class EconomyContent
     {
         EconomySprites.Register(engine.Resources);
         engine.Resources.RegisterTemplate(UpgradePanelBuilder.TEMPLATE, UpgradePanelBuilder.Build);
+        engine.Resources.RegisterTemplate(ResultViewBuilder.TEMPLATE, ResultViewBuilder.Build);
     }
 }

@@ -15,6 +15,7 @@ public static class EconomySprites
     public const string GiftOpen = "Sprites/Economy/GiftOpen";
     public const string Star = "Sprites/Economy/Star";
     public const string Rays = "Sprites/Economy/Rays";
+    public const string Check = "Sprites/Economy/Check";
 
     private static readonly Color Gold = Color.FromHex("#FFC61A");
     private static readonly Color GoldDark = Color.FromHex("#D98A00");
@@ -33,6 +34,7 @@ public static class EconomySprites
         resources.Register(GiftOpen, IconPainter.Paint("gift-open", 128, 128, p => ShadeGift(p, true)));
         resources.Register(Star, IconPainter.Paint("star", 128, 128, ShadeStar));
         resources.Register(Rays, IconPainter.Paint("rays", 256, 256, ShadeRays));
+        resources.Register(Check, IconPainter.Paint("check", 96, 96, ShadeCheck));
     }
 
     public static Sprite Get(string path) =>
@@ -145,5 +147,18 @@ public static class EconomySprites
         var ray = MathF.Cos(ang * 12f) > 0.2f ? 1f : 0f;
         var fade = 1f - r;
         return new Color(1f, 1f, 1f, ray * fade * fade);
+    }
+
+    private static readonly Vector2[] s_check =
+    [
+        new(-0.62f, 0.08f), new(-0.38f, 0.32f), new(-0.14f, 0.06f), new(0.42f, 0.6f), new(0.64f, 0.36f), new(-0.14f, -0.44f),
+    ];
+
+    private static Color ShadeCheck(Vector2 p)
+    {
+        var r = p.Length();
+        if (r > 0.97f) return Color.clear;
+        if (IconPainter.InPolygon(p, s_check)) return Color.white;
+        return r > 0.85f ? Color.FromHex("#1F7A10") : Color.Lerp(Color.FromHex("#2FA51B"), Color.FromHex("#6BE03A"), (p.Y + 1f) * 0.5f);
     }
 }

@@ -1,0 +1,79 @@
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// The result screen's dressing: the "VICTORY!" or "DEFEAT" ribbon and its colours, slowly turning
+/// rays behind it, pop-ins for buttons and ticks, a breathing offer button and a punch of the balance
+/// as coins land.
+/// </summary>
+public sealed class ResultLook : MonoBehaviour
+{
+    public const string VICTORY = "VICTORY!";
+    public const string DEFEAT = "DEFEAT";
+
+    public Text? bannerText;
+    public Image? banner;
+    public Image? rays;
+    public RectTransform? headline;
+    public RectTransform? rewardPanel;
+    public Button?[] breathing = Array.Empty<Button?>();
+    public float raySpeed = 18f;
+
+    public static readonly Color WinBanner = Color.FromHex("#FFB21E");
+    public static readonly Color LoseBanner = Color.FromHex("#5B6078");
+    public static readonly Color WinRays = new(1f, 0.86f, 0.35f, 0.55f);
+    public static readonly Color LoseRays = new(0.6f, 0.65f, 0.8f, 0.18f);
+
+    private float m_rayAngle;
+
+    public void Apply(bool isWin)
+    {
+        if (bannerText is not null) bannerText.text = isWin ? VICTORY : DEFEAT;
+        if (banner is not null) banner.color = isWin ? WinBanner : LoseBanner;
+        if (rays is not null) rays.color = isWin ? WinRays : LoseRays;
+        Pop(headline, 0f);
+        Pop(rewardPanel, 0.15f);
+    }
+
+    public void PopIn(Button button)
+    {
+        var rt = button.GetComponent<RectTransform>();
+        Pop(rt, 0f);
+        foreach (var b in breathing)
+        {
+            if (b != button || rt is null) continue;
+            var t = rt.transform;
+            t.DOScale(1.07f, 0.55f).SetDelay(0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(t);
+        }
+    }
+
+    public void PopIn(RectTransform rt) => Pop(rt, 0f);
+
+    public void PunchBalance(UICurrency? currency)
+    {
+        var holder = currency?.transform;
+        if (holder is null) return;
+        DOTween.Kill(holder, true);
+        holder.localScale = Vector3.One;
+        holder.DOPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.18f, 4).SetTarget(holder);
+    }
+
+    private static void Pop(RectTransform? rt, float delay)
+    {
+        if (rt is null) return;
+        var t = rt.transform;
+        DOTween.Kill(t);
+        t.localScale = new Vector3(0.01f, 0.01f, 1f);
+        t.DOScale(1f, 0.4f).SetDelay(delay).SetEase(Ease.OutBack).SetTarget(t);
+    }
+
+    protected override void Update()
+    {
+        if (rays is null) return;
+        m_rayAngle = (m_rayAngle + raySpeed * Time.deltaTime) % 360f;
+        rays.rectTransform.transform.localRotation = Quat.Euler(0f, 0f, m_rayAngle);
+    }
+}

@@ -1,0 +1,116 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+// Collecting the reward (plainly, ×5 for an ad) and the revive offer.
+public sealed partial class ResultView
+{
+    public const string COIN_SOUND = "Click";
+
+    /// <summary>The ×5 button: five times the coins for a rewarded ad.</summary>
+    public void OnGetReward()
+    {
+        GameEvent.Ins?.RaiseShowRewardAds(OnX5Rewarded, "coinx5", Save.currentLevel + 1, "coinx5");
+    }
+
+    private void OnX5Rewarded()
+    {
+        isUsingX5 = true;
+        currentReward *= 5;
+        GetReward();
+    }
+
+    /// <summary>The no-thanks button: the plain reward, after an interstitial when someone shows them.</summary>
+    public void NoThank()
+    {
+        isUsingX5 = false;
+        var hub = GameEvent.Ins;
+        if (hub is not null && hub.HasShowInterAdsListener) hub.RaiseShowInterAds(GetReward);
+        else GetReward();
+    }
+
+    /// <summary>The revive button: one more turn for a rewarded ad.</summary>
+    public void OnMoreTurn()
+    {
+        GameEvent.Ins?.RaiseShowRewardAds(OnReviveRewarded, "revive", Save.currentLevel + 1, "revive");
+    }
+
+    private void OnReviveRewarded()
+    {
+        StopPending();
+        var manager = GameManager.Ins;
+        if (manager is not null) manager.shouldShowInter = false;
+        hasRevive = true;
+        Hide();
+        manager?.SetUpMoreTurn();
+        isWaitForUnlockSkin = false;
+        HideNativeAd();
+    }
+
+    /// <summary>Pays the shown reward: coins fly into the balance, which counts up; then the next level is set up.</summary>
+    public void GetReward()
+    {
+        StopPending();
+        hasRevive = false;
+        ShowButton(btnGetX5Reward, false);
+        ShowButton(btnNoThanks, false);
+
+        var save = Save;
+        save.lastUnreceiveCoin = 0;
+        save.Save();
+
+        FlyCoins();
+
+        var cash = UserCurrency.Ins?.Cash;
+        var before = Math.Floor(cash?.Value ?? 0d);
+        var total = before + currentReward;
+        cash?.AddValue(currentReward, false);
+        GameEvent.Ins?.RaiseResourceChanged("Source", isWin ? "Win_Round" : "Lose_Round", isUsingX5 ? "Ads" : "NoThank", "Coin",
+            UpgradeFieldPanel.ClampToInt(currentReward), save.currentLevel + 1);
+
+        var won = isWin;
+        DOVirtual.DelayedCall(1f, () => CountBalance(before, total, won), ignoreTimeScale: false).SetTarget(this);
+        isWaitForUnlockSkin = false;
+    }
+
+    private void FlyCoins()
+    {
+        var target = uiCurrency?.valueText?.rectTransform;
+        var canvasRect = canvas?.rectTransform;
+        if (cashSprite is null || target is null || canvasRect is null) return;
+        var mover = BundleRewardMovement.Ins;
+        if (mover is null) return;
+        mover.DoUIAnimRewardMovement(cashSprite, canvasRect, Rand.Range(20, 30), target,
+            new BounceAnim(), new MoveSplineAndFade(50f, -0.3f), null, System.Numerics.Vector2.Zero, 0.5f, 0.5f, 0.2f, OnCoinArrived);
+    }
+
+    private void OnCoinArrived()
+    {
+        PlayCoinSound();
+        GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.MONEY_ADD);
+        look?.PunchBalance(uiCurrency);
+    }
+
+    private void CountBalance(double from, double to, bool won)
+    {
+        var text = uiCurrency?.valueText;
+        var value = from;
+        DOTween.To(() => value, v =>
+            {
+                value = v;
+                if (text is not null) text.text = v.ToShortString(8, 0, ",");
+            }, to, 0.7f)
+            .SetTarget(this)
+            .OnComplete(() => FinishReward(won));
+    }
+
+    private void FinishReward(bool won)
+    {
+        if (progressLevelInner is not null && progressLevelInner.fillAmount == 1f) progressLevelInner.fillAmount = 0f;
+        UserCurrency.Ins?.SaveAndNotify();
+        Hide();
+        GameManager.Ins?.OnSetUpNewLevel(won);
+        HideNativeAd();
+    }
+}
