@@ -202,4 +202,15 @@ public class ViewStackTests
         Assert.Same(extra, live.Show("Extra"));
         Assert.Null(go.GetComponent<ViewManager>());
     }
+
+    [Fact]
+    public void A_view_shown_in_the_frame_the_manager_was_made_stays_shown_after_its_start()
+    {
+        using var t = new TestEngine();
+        UiKit.RegisterView<ProbeView>(t.Engine, "A");
+        var a = ViewManager.Ins!.Show("A")!;
+        UiKit.Settle(t);
+        Assert.True(UiKit.Visible(a));
+        Assert.Single(ViewManager.Ins!.views);
+    }
 }

@@ -94,7 +94,11 @@ public class DialogManager : SingletonMono<DialogManager>
     public void LoadFromChildren()
     {
         var found = GetComponentsInChildren<Dialog>(false);
-        for (var i = 0; i < found.Count; i++) RegisterDialog(found[i]);
+        for (var i = 0; i < found.Count; i++)
+        {
+            if (dialogs.TryGetValue(found[i].name, out var known) && ReferenceEquals(known, found[i])) continue;
+            RegisterDialog(found[i]);
+        }
     }
 
     public void LoadFromResources()

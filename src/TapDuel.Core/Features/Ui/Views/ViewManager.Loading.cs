@@ -49,7 +49,12 @@ public partial class ViewManager
     public void LoadFromChildren()
     {
         var found = GetComponentsInChildren<View>(false);
-        for (var i = 0; i < found.Count; i++) RegisterView(found[i]);
+        for (var i = 0; i < found.Count; i++)
+        {
+            // Views loaded on demand before the manager started are registered (and maybe showing) already.
+            if (views.TryGetValue(found[i].name, out var known) && ReferenceEquals(known, found[i])) continue;
+            RegisterView(found[i]);
+        }
     }
 
     public void RegisterView(View view)
