@@ -95,5 +95,10 @@ public class OpponentChoiceTests
         Assert.InRange(at - start, 3f, 3.1f);
         Assert.True(rig.P2.isDoingCombo);
         Assert.Equal(1, rig.P2.turnCount);
+
+        // The combo plays out and the turn is handed over; the user's fighter took what was dealt.
+        Assert.True(rig.StepUntil(() => !rig.P2.isMyTurn, 20f));
+        Assert.NotEmpty(rig.DameOnMe);
+        Assert.Equal(1000 - rig.DameOnMe.Sum(), rig.P1.currentHP);
     }
 }

@@ -21,6 +21,23 @@ public class TurnTests
     }
 
     [Fact]
+    public void The_waiting_opponent_taunts_until_the_users_combo_interrupts_it()
+    {
+        using var rig = new FighterRig(13);
+        rig.P1.ActiveTurn();
+        Assert.True(rig.StepUntil(() => rig.P2.isDoingSubAnim, 5f));
+        Assert.Contains(rig.Config.defiantClip, c => c.name == rig.P2.lastCrossFade);
+        Assert.True(rig.P1.isDoingSubAnim);
+
+        rig.P1.DoCombo(50, 2);
+
+        Assert.False(rig.P2.isDoingSubAnim);
+        Assert.Contains(rig.Config.idleClip, c => c.name == rig.P2.lastCrossFade);
+        rig.T.Frames(2);
+        Assert.False(rig.P2.isDoingSubAnim);
+    }
+
+    [Fact]
     public void The_step_planner_runs_to_the_attack_distance_or_plans_nothing()
     {
         using var rig = new FighterRig(gap: 4f);

@@ -86,12 +86,13 @@ public static partial class AttackContent
         yield return Anim(JUMP_IN, "JumpInKick", c(FighterClips.JumpIn), kick, HitPos.Hight, 44, AnimTweenAction.Jump,
             Hit(c, 30, HitPos.Hight, 0.2f, 1.5f, HitEffect.KnockBack, 0.2f));
 
-        // Finishing blows: one hit that floors the loser, with the heaviest shake.
-        yield return Anim(LAST_UPPERCUT, "LastHit_Uppercut", c("LastHit_Uppercut"), punch, HitPos.Hight, 60, AnimTweenAction.None,
+        // Finishing blows: one hit that floors the loser, with the heaviest shake. They close in first:
+        // the loser may have been knocked back by the hits before.
+        yield return Anim(LAST_UPPERCUT, "LastHit_Uppercut", c("LastHit_Uppercut"), punch, HitPos.Hight, 60, fwd,
             Down(c, 17, HitPos.Hight, onBack: true, push: 0.6f, shake: 0.45f, strength: 3f, effect: HitEffect.PushUp));
-        yield return Anim(LAST_SPIN_KICK, "LastHit_SpinKick", c("LastHit_SpinKick"), kick, HitPos.HightLeft, 66, AnimTweenAction.None,
+        yield return Anim(LAST_SPIN_KICK, "LastHit_SpinKick", c("LastHit_SpinKick"), kick, HitPos.HightLeft, 66, fwd,
             Down(c, 22, HitPos.HightLeft, onBack: true, push: 0.7f, shake: 0.45f, strength: 3f));
-        yield return Anim(LAST_POWER_PUNCH, "LastHit_PowerPunch", c(FighterClips.PowerPunch), punch, HitPos.Mid, 63, AnimTweenAction.None,
+        yield return Anim(LAST_POWER_PUNCH, "LastHit_PowerPunch", c(FighterClips.PowerPunch), punch, HitPos.Mid, 63, fwd,
             Down(c, 24, HitPos.Mid, onBack: true, push: 0.8f, shake: 0.5f, strength: 3.5f));
     }
 }
