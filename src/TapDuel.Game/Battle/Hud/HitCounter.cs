@@ -1,10 +1,12 @@
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
 /// <summary>The hits of the current exchange: a sprite-drawn number and the word "hit" or "hits".</summary>
-public sealed partial class HitCounter : MonoBehaviour
+public sealed class HitCounter : MonoBehaviour
 {
+    public NumberBySprite? number;
     public Image? hit;
     public Image? hits;
 
@@ -21,8 +23,6 @@ public sealed partial class HitCounter : MonoBehaviour
     {
         hit?.gameObject.SetActive(hitNum == 1);
         hits?.gameObject.SetActive(hitNum > 1);
-        DrawNumber(hitNum);
+        number?.UpdateNumber(hitNum);
     }
-
-    partial void DrawNumber(int hitNum);
 }

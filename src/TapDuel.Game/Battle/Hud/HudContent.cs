@@ -11,6 +11,7 @@ public static class HudContent
 
     public static void Register(Engine engine)
     {
+        DigitSprites.Register(engine);
         var r = engine.Resources;
         r.RegisterTemplate(PowerBarPath, PowerBarBuilder.Build);
         r.RegisterTemplate(DamageTextPath, BuildDamageText);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -8,13 +10,68 @@ namespace TapDuel.Game;
 /// </summary>
 public static class HudSlots
 {
-    public static void FillCurrency(RectTransform holder) => Log.Info("HudSlots - not ready yet: coin display in " + holder.name);
+    /// <summary>The coin balance: a dark pill with a gold coin and the amount, kept current by <see cref="UICurrency"/>.</summary>
+    public static UICurrency FillCurrency(RectTransform holder)
+    {
+        var pill = UiFactory.CreatePanel(holder.transform, "Coins", UiStyle.Panel, holder.sizeDelta, null, 50);
+        pill.rectTransform.StretchToParent();
+        pill.raycastTarget = false;
+        var coin = UiFactory.CreateImage(pill.transform, "Icon", Color.FromHex("#E9A400"), UiSprites.Of().Circle(), new Vector2(84f, 84f));
+        BattleInfoPanelBuilder.Anchor(coin.rectTransform, new Vector2(0f, 0.5f), new Vector2(10f, 0f));
+        coin.raycastTarget = false;
+        var face = UiFactory.CreateImage(coin.transform, "Face", Color.FromHex("#FFD21F"), UiSprites.Of().Circle(), new Vector2(64f, 64f));
+        face.raycastTarget = false;
+        var mark = UiFactory.CreateText(face.transform, "Mark", "$", 44, Color.FromHex("#B36B00"), outline: false, size: new Vector2(64f, 64f));
+        mark.rectTransform.StretchToParent();
+        var value = UiFactory.CreateText(pill.transform, "Value", "0", 52, Color.white, size: new Vector2(holder.sizeDelta.X - 120f, 90f));
+        BattleInfoPanelBuilder.Anchor(value.rectTransform, new Vector2(0f, 0.5f), new Vector2(104f, 0f));
+        value.alignment = TextAnchor.MiddleLeft;
+        var widget = holder.gameObject.AddComponent<UICurrency>();
+        widget.icon = null;
+        widget.valueText = value;
+        return widget;
+    }
 
-    public static void FillUpgradePanel(RectTransform holder) => Log.Info("HudSlots - not ready yet: upgrade panel in " + holder.name);
+    /// <summary>The economy's upgrade panel, made from its template inside the holder.</summary>
+    public static UpgradeFieldPanel? FillUpgradePanel(RectTransform holder)
+    {
+        var template = Resources.LoadTemplate(UpgradePanelBuilder.TEMPLATE);
+        if (template is null)
+        {
+            Log.Error("HudSlots - no template '" + UpgradePanelBuilder.TEMPLATE + "'; the in-game view has no upgrade panel");
+            return null;
+        }
+        var go = template.Instantiate(holder.transform);
+        go.GetComponent<RectTransform>()?.StretchToParent();
+        return go.GetComponentInChildren<UpgradeFieldPanel>(true);
+    }
 
     public static void FillEvolutionBar(RectTransform holder) => Log.Info("HudSlots - not ready yet: evolution bar in " + holder.name);
 
-    public static void FillHitNumber(HitCounter counter, RectTransform holder) => Log.Info("HudSlots - not ready yet: hit number in " + holder.name + " for " + counter.name);
+    /// <summary>The counter's two-digit sprite number, centred above the word.</summary>
+    public static void FillHitNumber(HitCounter counter, RectTransform holder)
+    {
+        var row = UiFactory.CreateRect(holder.transform, "Number", new Vector2(300f, 170f));
+        BattleInfoPanelBuilder.Anchor(row, new Vector2(0.5f, 1f), Vector2.Zero);
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = -4f;
+        var number = row.gameObject.AddComponent<NumberBySprite>();
+        number.numberSprite = DigitSprites.Of().All();
+        number.number1 = Digit(row, "Number1");
+        number.number2 = Digit(row, "Number2");
+        counter.number = number;
+    }
 
-    public static void OpenSettings() => Log.Info("HudSlots - not ready yet: settings");
+    private static Image Digit(RectTransform row, string name)
+    {
+        var img = UiFactory.CreateImage(row.transform, name, Color.white, DigitSprites.Of()[0], new Vector2(DigitSprites.Width, DigitSprites.Height));
+        img.raycastTarget = false;
+        return img;
+    }
+
+    public static void OpenSettings()
+    {
+        if (SettingsDialog.Open() is null) Log.Warning("HudSlots - the settings dialog is not available");
+    }
 }

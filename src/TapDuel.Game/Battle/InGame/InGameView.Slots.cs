@@ -11,6 +11,8 @@ public sealed partial class InGameView
     /// <summary>Holder of the upgrade panel.</summary>
     public GameObject? upgradePanelSlot;
 
+    public UpgradeFieldPanel? upgradeFielPanel;
+
     /// <summary>Holder of the evolution bar.</summary>
     public GameObject? evolutionBarSlot;
 
@@ -21,6 +23,9 @@ public sealed partial class InGameView
     public Image?[] stageDots = Array.Empty<Image?>();
 
     public Button? btnSettings;
+
+    /// <summary>The coin display of the top bar.</summary>
+    public UICurrency? uICurrency;
 
     /// <summary>The combo text shown over the fight (the battle manager slides it away).</summary>
     public ComboTextFx? comboTextFx;
@@ -37,11 +42,9 @@ public sealed partial class InGameView
 
     private void ShowEvolutionBar(bool on) => evolutionBarSlot?.SetActive(on);
 
-    private void SetUpUpgradePanel() => SetUpUpgradeWidget();
+    private void SetUpUpgradePanel() => upgradeFielPanel?.SetUp();
 
     private void SetUpEvolutionBar() => SetUpEvolutionWidget();
-
-    partial void SetUpUpgradeWidget();
 
     partial void SetUpEvolutionWidget();
 

@@ -52,6 +52,8 @@ public sealed partial class InGameView : View
         hub.onDoingCombo += OnDoingCombo;
         hub.onEnemyDoingCombo += OnEnemyDoingCombo;
         hub.onChangeCamDone += OnChangeCamDone;
+        // The view is made on first show, after the scene was wired: hand the battle manager its combo text.
+        if (comboTextFx is not null && GameManager.HasInstance && !IsAlive(GameManager.Ins!.comboTextFx)) GameManager.Ins!.comboTextFx = comboTextFx;
         btnTapToFight?.onClick.AddListener(OnTapToFight);
         btnPowerUp?.onClick.AddListener(OnPowerUp);
         btnUpHP?.onClick.AddListener(OnUp20HP);
@@ -209,5 +211,9 @@ public sealed partial class InGameView : View
         GameEvent.Ins!.RaiseShowRewardAds(onRewarded, placement, level, placement);
     }
 
-    private static PowerBar? CurrentPowerBar() => PowerBar.Ins;
+    private static PowerBar? CurrentPowerBar()
+    {
+        var bar = GameManager.HasInstance ? GameManager.Ins!.powerBar : null;
+        return IsAlive(bar) ? bar : PowerBar.Ins;
+    }
 }

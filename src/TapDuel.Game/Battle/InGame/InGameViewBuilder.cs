@@ -42,7 +42,7 @@ public static class InGameViewBuilder
         var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
         BattleInfoPanelBuilder.Anchor(upgrade, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
         view.upgradePanelSlot = upgrade.gameObject;
-        HudSlots.FillUpgradePanel(upgrade);
+        view.upgradeFielPanel = HudSlots.FillUpgradePanel(upgrade);
 
         BuildBanner(root.transform, view);
         return go;
@@ -55,7 +55,7 @@ public static class InGameViewBuilder
         coins.pivot = new Vector2(0f, 1f);
         coins.anchoredPosition = new Vector2(30f, -24f);
         view.currencyHolder = coins;
-        HudSlots.FillCurrency(coins);
+        view.uICurrency = HudSlots.FillCurrency(coins);
 
         var settings = UiFactory.CreateButton(root, "BtnSettings", "", Color.FromHex("#5B5F97"), new Vector2(110f, 110f));
         BattleInfoPanelBuilder.Anchor(settings.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-30f, -20f));

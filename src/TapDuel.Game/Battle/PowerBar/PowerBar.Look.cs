@@ -83,10 +83,14 @@ public partial class PowerBar
         t.localScale = rest;
     }
 
-    // The sound player and the battle manager's combo entry land with their owners; until then these log.
+    // The sound player lands with its owner; until then these log.
     private static void PlaySound(string name) => Log.Info("PowerBar - not ready yet: sound " + name);
 
     private static void StopSound() => Log.Info("PowerBar - not ready yet: stop sound");
 
-    private static void GoWithCombo(long damage, int hits) => Log.Info("PowerBar - not ready yet: GoWithCombo " + damage + "|" + hits);
+    private static void GoWithCombo(long damage, int hits)
+    {
+        if (GameManager.HasInstance) GameManager.Ins!.GoWithCombo(damage, hits);
+        else Log.Warning("PowerBar - no battle manager for the combo " + damage + "|" + hits);
+    }
 }

@@ -110,6 +110,7 @@ public partial class PowerBar : MonoBehaviour
         if (speed != 0f) initSpeed = speed;
         if (m_flyAway is not null) { StopCoroutine(m_flyAway); m_flyAway = null; }
         gameObject.SetActive(true);
+        EnsurePool();
         ResetLook();
         moveDir = Rand.Range(0, 9999) % 2 == 1 ? -1 : 1;
         if (dollyCart is not null)
@@ -172,8 +173,10 @@ public partial class PowerBar : MonoBehaviour
     public static long GetDame(float percentPower, long MaxDame)
     {
         var share = percentPower <= 0.5f ? percentPower * 180f + 10f : 190f - percentPower * 180f;
-        var damage = (long)(share * 0.01f * MaxDame);
-        if (damage < 1) damage = (long)(MaxDame * 0.1f);
+        // The share is the single-precision curve value; the product is taken in double so a round
+        // share (10 %, 28 %, 100 %) is not truncated one below (0.01f × 10 falls just under 0.1).
+        var damage = (long)(share * 0.01 * MaxDame);
+        if (damage < 1) damage = (long)(MaxDame * 0.1);
         return damage;
     }
 

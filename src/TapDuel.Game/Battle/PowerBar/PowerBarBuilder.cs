@@ -6,12 +6,13 @@ namespace TapDuel.Game;
 /// <summary>
 /// Builds the power bar: a gently arched track of nine coloured segments (red at the ends, green in
 /// the middle) on a dark plate, a white marker riding the track, the damage number above it and the
-/// template of the rising "+N". The track runs along the bar's local x; its face looks along -z.
+/// template of the rising "+N". The track runs along the body's local x; its face looks along -z.
 /// </summary>
 public static class PowerBarBuilder
 {
     public const float HalfWidth = 1.1f;
     public const float ArcHeight = 0.16f;
+    public const float BarTurn = 75f;
 
     /// <summary>Zone colours from the ends to the middle: weak red, orange, yellow, lime, perfect green.</summary>
     public static readonly Color[] zoneColors =
@@ -25,8 +26,11 @@ public static class PowerBarBuilder
         // Built unrotated (pieces are placed in world space along the track), turned at the end.
         var root = new GameObject("PowerBar");
         var bar = root.AddComponent<PowerBar>();
+        // The bar object keeps the turn the battle code gives it (75° about y in the normal camera
+        // mode); the body undoes it so the track faces our cameras, which look along +z.
+        var body = new GameObject("Body", root.transform).transform;
 
-        var trackGo = new GameObject("Track", root.transform);
+        var trackGo = new GameObject("Track", body);
         var track = trackGo.AddComponent<DollyTrack>();
         track.m_Waypoints = new[]
         {
@@ -53,16 +57,17 @@ public static class PowerBarBuilder
         }
         bar.RestoreAllSegments();
 
-        var cartGo = new GameObject("Cart", root.transform);
+        var cartGo = new GameObject("Cart", body);
         var cart = cartGo.AddComponent<DollyCart>();
         cart.m_Path = track;
         bar.dollyCart = cart;
         bar.marker = BuildMarker(cartGo.transform);
 
-        bar.txtDame = BuildText(root.transform, "TxtDame", new Vector3(0f, ArcHeight + 0.5f, 0f), 56, Color.FromHex("#c600ff"));
-        bar.txtAddEffect = BuildText(root.transform, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.5f, 0f), 40, Color.FromHex("#3DFF7A"));
-        root.transform.localRotation = Quat.Euler(0f, 75f, 0f);
-        root.SetActive(false);
+        bar.txtDame = BuildText(body, "TxtDame", new Vector3(0f, ArcHeight + 0.5f, 0f), 56, Color.FromHex("#c600ff"));
+        bar.txtAddEffect = BuildText(body, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.5f, 0f), 40, Color.FromHex("#3DFF7A"));
+        body.localRotation = Quat.Euler(0f, -BarTurn, 0f);
+        root.transform.localRotation = Quat.Euler(0f, BarTurn, 0f);
+        // Left active so the bar wakes with the scene and hears the hub; the battle manager hides it.
         return root;
     }
 

@@ -1,0 +1,91 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// The hit counter's digit pictures 0..9, drawn once per engine: chunky rounded seven-segment digits,
+/// warm yellow fading to orange, with a dark outline so they read over any sky. Registered as
+/// "Sprites/Digit0" .. "Sprites/Digit9".
+/// </summary>
+public sealed class DigitSprites
+{
+    public const int Width = 84;
+    public const int Height = 128;
+    private const float Stroke = 9f;
+    private const float Outline = 6f;
+
+    // Segments a..g: top, top-right, bottom-right, bottom, bottom-left, top-left, middle.
+    private static readonly byte[] s_masks = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
+
+    private readonly Sprite[] m_digits = new Sprite[10];
+
+    public DigitSprites()
+    {
+        for (var d = 0; d < 10; d++) m_digits[d] = Draw(d);
+    }
+
+    public static DigitSprites Of() => Engine.Current.Service<DigitSprites>();
+
+    public Sprite this[int digit] => m_digits[digit];
+
+    public Sprite?[] All() => (Sprite?[])m_digits.Clone();
+
+    public static void Register(Engine engine)
+    {
+        var sprites = engine.Service<DigitSprites>();
+        for (var d = 0; d < 10; d++) engine.Resources.Register("Sprites/Digit" + d, sprites[d]);
+    }
+
+    private static Sprite Draw(int digit)
+    {
+        var t = new Texture2D(Width, Height, "digit-" + digit);
+        var segs = Segments();
+        var mask = s_masks[digit];
+        var top = Color.FromHex("#FFF27A");
+        var bottom = Color.FromHex("#FF9A1F");
+        var edge = Color.FromHex("#2A1633");
+        for (var y = 0; y < Height; y++)
+        {
+            // Row 0 is the top of the picture.
+            var fill = Color.Lerp(top, bottom, y / (float)(Height - 1));
+            for (var x = 0; x < Width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = float.MaxValue;
+                for (var s = 0; s < 7; s++)
+                    if ((mask & (1 << s)) != 0) d = MathF.Min(d, Distance(p, segs[s].a, segs[s].b));
+                var inner = Math.Clamp(Stroke - d + 0.5f, 0f, 1f);
+                var outer = Math.Clamp(Stroke + Outline - d + 0.5f, 0f, 1f);
+                var c = Color.Lerp(edge, fill, inner);
+                t.SetPixel(x, y, c.WithAlpha(outer));
+            }
+        }
+        t.Apply();
+        return new Sprite(t, "Digit" + digit);
+    }
+
+    private static (Vector2 a, Vector2 b)[] Segments()
+    {
+        const float l = 20f, r = Width - 20f, tp = 19f, md = Height / 2f, bt = Height - 19f;
+        // A slight italic lean: lower points sit a little to the left.
+        static Vector2 P(float x, float y) => new(x + (Height / 2f - y) * 0.08f, y);
+        return new[]
+        {
+            (P(l, tp), P(r, tp)),
+            (P(r, tp), P(r, md)),
+            (P(r, md), P(r, bt)),
+            (P(l, bt), P(r, bt)),
+            (P(l, md), P(l, bt)),
+            (P(l, tp), P(l, md)),
+            (P(l, md), P(r, md)),
+        };
+    }
+
+    private static float Distance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

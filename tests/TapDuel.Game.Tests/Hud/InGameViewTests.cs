@@ -1,0 +1,282 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game.Tests;
+
+public class InGameViewTests
+{
+    /// <summary>Stands in for the result screen's template so the hand-off can be read back.</summary>
+    private sealed class ResultProbe : View
+    {
+        public object[]? shownWith;
+
+        public override void OnWillShow(object[] @params) => shownWith = @params;
+    }
+
+    private sealed class ViewRig : IDisposable
+    {
+        public readonly TestEngine Host = new();
+        public readonly InGameView View;
+        public readonly PowerBar Bar;
+        public int LevelEnter;
+        public int DoingCombo;
+        public readonly List<string> AdsAsked = new();
+
+        public ViewRig(int level = 1)
+        {
+            Host.Engine.App.screenWidth = 1080;
+            Host.Engine.App.screenHeight = 1920;
+            GameConfig.Use(new GameConfig());
+            UserSaveData.Ins!.currentLevel = level;
+            var hub = GameEvent.Ins!;
+            hub.onLevelEnter += () => LevelEnter++;
+            hub.onDoingCombo += () => DoingCombo++;
+            var gm = new GameObject("GameManager");
+            gm.SetActive(false);
+            gm.AddComponent<GameManager>();
+            _ = GameManager.Ins;
+            HudContent.Register(Host.Engine);
+            Host.Engine.Resources.RegisterTemplate("UI/Views/Result", () =>
+            {
+                var go = new GameObject("ResultView");
+                go.AddComponent<RectTransform>();
+                go.AddComponent<ResultProbe>().name = "Result";
+                return go;
+            });
+            Bar = Resources.LoadTemplate(HudContent.PowerBarPath)!.Instantiate().GetComponent<PowerBar>()!;
+            GameManager.Ins!.powerBar = Bar;
+            // The manager registers its children when it starts; let it start before the view is loaded.
+            _ = ViewManager.Ins;
+            Host.Frames(1);
+            View = (InGameView)ViewManager.Ins!.Show(InGameView.ViewName)!;
+            Host.Frames(30);
+        }
+
+        public ResultProbe? Result => ViewManager.Ins!.views.TryGetValue("Result", out var v) ? v as ResultProbe : null;
+
+        public void Space()
+        {
+            Input.feed.Press(KeyCode.Space);
+            Host.Frames(2);
+        }
+
+        public void TapCentre()
+        {
+            Input.feed.Tap(540f, 960f);
+            Host.Frames(2);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static bool Shown(Component? c) => c is not null && c.gameObject.activeSelf;
+
+    [Fact]
+    public void Showing_hides_the_hud_until_the_fighter_has_walked_in()
+    {
+        using var t = new ViewRig();
+        Assert.False(Shown(t.View.battleInfoPanel));
+        Assert.False(Shown(t.View.tapToFight));
+        Assert.False(t.View.pnlWinLose!.activeSelf);
+        Assert.False(t.View.btnTapToFight!.interactable);
+    }
+
+    [Fact]
+    public void Reaching_the_level_shows_the_hud_and_enters_the_level()
+    {
+        using var t = new ViewRig(level: 3);
+        GameEvent.Ins!.RaiseReachNextLevel();
+        Assert.True(Shown(t.View.battleInfoPanel));
+        Assert.Equal("Level 3", t.View.battleInfoPanel!.txtLevel!.text);
+        Assert.True(Shown(t.View.tapToFight));
+        Assert.True(t.View.upgradePanelSlot!.activeSelf);
+        Assert.True(t.View.btnTapToFight!.interactable);
+        Assert.True(t.View.isFirstHit);
+        Assert.Equal(1, t.LevelEnter);
+    }
+
+    [Fact]
+    public void A_tap_before_the_camera_settles_does_nothing()
+    {
+        using var t = new ViewRig();
+        GameEvent.Ins!.RaiseReachNextLevel();
+        t.Bar.Active(0f);
+        t.Space();
+        Assert.Equal(0, t.DoingCombo);
+        GameEvent.Ins!.RaiseFocusMe();
+        t.Space();
+        Assert.Equal(0, t.DoingCombo);
+        Assert.False(t.View.isFocusingMe);
+        t.Host.Seconds(0.1f);
+        Assert.True(t.View.isFocusingMe);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Space_or_a_click_on_the_tap_area_fires_the_bar_once(bool space)
+    {
+        using var t = new ViewRig();
+        GameEvent.Ins!.RaiseReachNextLevel();
+        t.Bar.Active(0f);
+        GameEvent.Ins!.RaiseFocusMe();
+        t.Host.Seconds(0.15f);
+        if (space) t.Space(); else t.TapCentre();
+        Assert.Equal(1, t.DoingCombo);
+        Assert.Equal(GameState.Fight, GameManager.Ins!.currentState);
+        Assert.False(t.Bar.startMove);
+        Assert.False(t.View.btnTapToFight!.interactable);
+        Assert.False(t.View.isFirstHit);
+        if (space) t.Space(); else t.TapCentre();
+        Assert.Equal(1, t.DoingCombo);
+    }
+
+    [Fact]
+    public void Boosts_are_offered_only_after_the_first_blow_and_hp_never_at_full()
+    {
+        using var t = new ViewRig();
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        hub.RaiseFocusMe();
+        Assert.False(Shown(t.View.btnPowerUp));
+        Assert.False(Shown(t.View.btnUpHP));
+        Assert.False(Shown(t.View.btnDefend));
+        t.View.isFirstHit = false;
+        hub.RaiseFocusMe();
+        Assert.True(Shown(t.View.btnPowerUp));
+        Assert.False(Shown(t.View.btnUpHP));
+        t.Host.Seconds(0.25f);
+        var x = t.View.btnPowerUp!.GetComponent<RectTransform>()!.anchoredPosition.X;
+        Assert.InRange(x, 25f, 50f);
+        Assert.NotEqual(50f, x);
+    }
+
+    [Fact]
+    public void Firing_hides_the_turn_buttons_and_panels()
+    {
+        using var t = new ViewRig();
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        t.View.isFirstHit = false;
+        hub.RaiseFocusMe();
+        t.View.evolutionBarSlot!.SetActive(true);
+        hub.RaiseDoingCombo();
+        Assert.False(Shown(t.View.btnPowerUp));
+        Assert.False(Shown(t.View.btnUpHP));
+        Assert.False(Shown(t.View.tapToFight));
+        Assert.False(t.View.upgradePanelSlot!.activeSelf);
+        Assert.False(t.View.evolutionBarSlot.activeSelf);
+    }
+
+    [Fact]
+    public void The_opponents_turn_offers_defence_until_it_attacks()
+    {
+        using var t = new ViewRig();
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        hub.RaiseFocusTheir();
+        Assert.True(Shown(t.View.btnDefend));
+        Assert.False(Shown(t.View.btnPowerUp));
+        Assert.False(t.View.btnTapToFight!.interactable);
+        hub.RaiseEnemyDoingCombo();
+        Assert.False(Shown(t.View.btnDefend));
+    }
+
+    [Fact]
+    public void Hits_count_up_and_reset_at_the_turn_change()
+    {
+        using var t = new ViewRig();
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        hub.RaiseDameOnTheir(10);
+        hub.RaiseDameOnTheir(10);
+        hub.RaiseDameOnMe(10);
+        Assert.Equal(3, t.View.hitCount);
+        Assert.True(Shown(t.View.hitCounter));
+        Assert.True(Shown(t.View.hitCounter!.hits));
+        Assert.False(Shown(t.View.hitCounter.hit));
+        Assert.True(t.View.hitCounter.number!.number1!.gameObject.activeSelf);
+        Assert.False(t.View.hitCounter.number.number2!.gameObject.activeSelf);
+        hub.RaiseFocusTheir();
+        Assert.Equal(0, t.View.hitCount);
+        t.Host.Seconds(0.25f);
+        Assert.Equal(0f, t.View.hitCounter.Alpha);
+    }
+
+    [Fact]
+    public void A_boost_asks_for_its_ad_and_with_nobody_answering_stays_offered()
+    {
+        using var t = new ViewRig(level: 6);
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        t.View.isFirstHit = false;
+        hub.RaiseFocusMe();
+        t.View.OnPowerUp();
+        Assert.True(Shown(t.View.btnPowerUp));
+
+        var powerUps = 0;
+        hub.onPowerUp += () => powerUps++;
+        hub.onShowRewardAds += (paid, where, level, placement) =>
+        {
+            t.AdsAsked.Add(where + "|" + level + "|" + placement);
+            paid();
+        };
+        t.View.OnPowerUp();
+        t.View.OnDefend();
+        Assert.Equal(new[] { "dmgx2|7|dmgx2", "block|7|block" }, t.AdsAsked);
+        Assert.Equal(1, powerUps);
+        Assert.False(Shown(t.View.btnPowerUp));
+    }
+
+    [Theory]
+    [InlineData(true, 2, 200L)]
+    [InlineData(false, 5, 166L)]
+    public void A_knock_out_plays_the_banner_then_shows_the_result(bool won, int levelAfter, long reward)
+    {
+        using var t = new ViewRig(level: levelAfter);
+        var hub = GameEvent.Ins!;
+        hub.RaiseReachNextLevel();
+        if (won) hub.RaiseWin(); else hub.RaiseLose();
+        t.Host.Frames(1);
+        Assert.True(t.View.pnlWinLose!.activeSelf);
+        Assert.True(Shown(t.View.txtK));
+        t.Host.Seconds(0.4f);
+        Assert.Equal(0f, t.View.txtK!.rectTransform.anchoredPosition.X, 2);
+        Assert.Null(t.Result);
+        t.Host.Seconds(1.7f);
+        var result = t.Result;
+        Assert.NotNull(result);
+        Assert.Equal(new object[] { won, reward }, result!.shownWith);
+    }
+
+    [Fact]
+    public void The_knock_out_waits_for_the_slow_motion_to_end()
+    {
+        using var t = new ViewRig();
+        Time.timeScale = 0.3f;
+        GameEvent.Ins!.RaiseLose();
+        t.Host.Frames(10);
+        Assert.False(t.View.pnlWinLose!.activeSelf);
+        Time.timeScale = 1f;
+        t.Host.Frames(2);
+        Assert.True(t.View.pnlWinLose.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 5, 100L, 500L)]
+    [InlineData(false, 5, 100L, 166L)]
+    [InlineData(false, 1, 100L, 33L)]
+    public void Result_reward_is_a_third_rounded_down_on_a_loss(bool won, int level, long baseReward, long expected) =>
+        Assert.Equal(expected, InGameView.ResultReward(won, level, baseReward));
+
+    [Fact]
+    public void Stage_dots_mark_the_levels_won_in_the_stage()
+    {
+        using var t = new ViewRig();
+        UserSaveData.Ins!.currentStageProcess = 2;
+        t.View.RefreshStageProgress();
+        Assert.Equal(InGameView.StageDone, t.View.stageDots[1]!.color);
+        Assert.Equal(InGameView.StageCurrent, t.View.stageDots[2]!.color);
+        Assert.Equal(InGameView.StageAhead, t.View.stageDots[3]!.color);
+    }
+}
