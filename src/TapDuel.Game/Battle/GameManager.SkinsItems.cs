@@ -22,7 +22,7 @@ public partial class GameManager
 
     private void LoadItemLists()
     {
-        var items = ItemSetting.Ins;
+        var items = ItemSetting.TryLoad();
         if (items is null)
         {
             Log.Error("GameManager - no item settings: the user's fighter has no skins or models");
