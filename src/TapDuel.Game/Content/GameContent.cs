@@ -11,20 +11,36 @@ namespace TapDuel.Game;
 /// </summary>
 public static class GameContent
 {
-    private sealed class Registered
+    private sealed class SoundsRegistered
+    {
+    }
+
+    private sealed class VisualsRegistered
     {
     }
 
     public static void RegisterAll(Engine engine)
     {
-        if (engine.Singletons.ContainsKey(typeof(Registered))) return;
-        engine.Singletons[typeof(Registered)] = new Registered();
+        // Clips first: the shared controller must exist before anything builds a fighter.
+        _ = engine.Service<StickManAnimations>();
+        if (!engine.Singletons.ContainsKey(typeof(SoundsRegistered)))
+        {
+            engine.Singletons[typeof(SoundsRegistered)] = new SoundsRegistered();
+            // Sounds "Sounds/<name>", music and the mixer groups.
+            _ = engine.Service<SoundLibrary>();
+        }
+        RegisterVisuals(engine);
+    }
+
+    /// <summary>Everything but the synthesized sounds (they take a while to make; tests that need no sound skip them).</summary>
+    public static void RegisterVisuals(Engine engine)
+    {
+        if (engine.Singletons.ContainsKey(typeof(VisualsRegistered))) return;
+        engine.Singletons[typeof(VisualsRegistered)] = new VisualsRegistered();
 
         // Clips "Animations/<name>" and the shared controller, then the game's attack clips.
         _ = engine.Service<StickManAnimations>();
         FighterContent.Register(engine);
-        // Sounds "Sounds/<name>", music and the mixer groups.
-        _ = engine.Service<SoundLibrary>();
 
         var resources = engine.Resources;
         ContentLooks.Register(resources);

@@ -18,7 +18,7 @@ public class EffectContentTests
     public void An_effect_is_named_like_its_path_and_every_layer_plays_with_the_main_system(string path)
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var template = t.Engine.Resources.LoadTemplate(path);
         Assert.NotNull(template);
         var go = template!.Instantiate();
@@ -42,7 +42,7 @@ public class EffectContentTests
     public void A_burst_played_again_restarts_its_layers()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var go = t.Engine.Resources.LoadTemplate(ContentPaths.HitMid)!.Instantiate();
         var main = go.GetComponent<ParticleSystem>()!;
         var flash = go.transform.Find("Flash")!.GetComponent<ParticleSystem>()!;
@@ -60,7 +60,7 @@ public class EffectContentTests
     public void The_effect_manager_plays_the_named_effects_once_set_up()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var manager = ParticleEffectManager.Ins!;
         GameContent.SetUpEffects(manager);
         t.Frames(1);

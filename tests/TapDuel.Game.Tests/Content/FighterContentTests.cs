@@ -15,7 +15,7 @@ public class FighterContentTests
     public void Every_fighter_template_builds_a_fighter_with_an_animator()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         foreach (var template in AllFighterTemplates())
         {
             var go = template.Instantiate();
@@ -38,7 +38,7 @@ public class FighterContentTests
     public void Two_copies_of_a_fighter_do_not_share_their_skin_or_hair()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var template = t.Engine.Resources.LoadTemplate(ContentPaths.Fighters + "Boxer")!;
         var a = template.Instantiate().GetComponent<Player>()!;
         var b = template.Instantiate().GetComponent<Player>()!;
@@ -55,7 +55,7 @@ public class FighterContentTests
     public void The_evolution_models_grow_in_size()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var builds = ItemSetting.Ins!.FindAllByType(ItemType.PlayerEvolution)
             .Select(m => m.Attr("Model")!.ValueAsPrefab!.Instantiate().GetComponentInChildren<StickMan>()!.build).ToList();
         Assert.True(builds.Count >= 4);

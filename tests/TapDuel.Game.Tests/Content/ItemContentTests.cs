@@ -9,7 +9,7 @@ public class ItemContentTests
     public void Skins_carry_both_textures_and_each_looks_different()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var skins = ItemSetting.Ins!.FindAllByType(ItemType.PlayerSkin);
         Assert.True(skins.Count >= 8);
         var looks = new HashSet<string>();
@@ -28,7 +28,7 @@ public class ItemContentTests
     public void Evolution_models_carry_a_fighter_template_and_a_hair_colour()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var models = ItemSetting.Ins!.FindAllByType(ItemType.PlayerEvolution);
         Assert.True(models.Count >= 4);
         Assert.All(models, m =>
@@ -44,7 +44,7 @@ public class ItemContentTests
     public void Every_item_carries_exactly_the_attributes_its_type_defines()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var constants = ConstantDefine.Ins!;
         var setting = ItemSetting.Ins!;
         Assert.Equal(setting.items.Count, setting.items.Select(i => i.id).Distinct().Count());
@@ -60,7 +60,7 @@ public class ItemContentTests
     public void A_new_user_owns_no_item_and_wears_skin_and_model_zero()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         Assert.Empty(UserInventory.Ins!.items);
         var save = UserSaveData.Ins!;
         Assert.Equal((0, 0), (save.mainPlayerSkinIndex, save.mainPlayerModelIndex));

@@ -11,7 +11,7 @@ public class LocationContentTests
     public void A_location_has_a_stand_point_a_sun_and_a_sky(int index)
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var location = GameConfig.Ins!.locationConfig[index];
         var go = location.locationPrefab!.Instantiate();
         t.Frames(1);
@@ -34,7 +34,7 @@ public class LocationContentTests
     public void The_locations_look_different()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var locations = GameConfig.Ins!.locationConfig;
         Assert.True(locations.Count >= 3);
         Assert.Equal(locations.Count, locations.Select(l => l.locationPrefab!.path).Distinct().Count());
@@ -51,7 +51,7 @@ public class LocationContentTests
     public void A_shown_location_sets_its_ambient_light()
     {
         using var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         var night = t.Engine.Resources.LoadTemplate(ContentPaths.LocationRooftop)!.Instantiate();
         t.Frames(1);
         var ambient = RenderSettings.Current.ambientLight;

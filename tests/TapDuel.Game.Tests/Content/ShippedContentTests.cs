@@ -9,7 +9,7 @@ public class ShippedContentTests
     private static TestEngine Start()
     {
         var t = new TestEngine();
-        GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterVisuals(t.Engine);
         return t;
     }
 
@@ -107,12 +107,15 @@ public class ShippedContentTests
     }
 
     [Fact]
-    public void Registering_twice_changes_nothing()
+    public void Registering_twice_changes_nothing_and_the_full_set_adds_the_sounds()
     {
         using var t = Start();
         var template = t.Engine.Resources.LoadTemplate(ContentPaths.LocationDojo);
         var texture = t.Engine.Resources.Load<Texture2D>(SkinCatalogue.TexturePath("Player", "Classic", false));
+        Assert.Null(t.Engine.Resources.Load<AudioClip>(SoundLibrary.SoundPrefix + "HpUp"));
         GameContent.RegisterAll(t.Engine);
+        GameContent.RegisterAll(t.Engine);
+        Assert.NotNull(t.Engine.Resources.Load<AudioClip>(SoundLibrary.SoundPrefix + "HpUp"));
         Assert.Same(template, t.Engine.Resources.LoadTemplate(ContentPaths.LocationDojo));
         Assert.Same(texture, t.Engine.Resources.Load<Texture2D>(SkinCatalogue.TexturePath("Player", "Classic", false)));
     }
