@@ -18,7 +18,9 @@ public readonly partial struct BigNumber
         string text;
         if (digits <= 3)
         {
-            text = Math.Round(abs.ToDouble(), 2).ToString("0.##", CultureInfo.InvariantCulture);
+            // Decimal rounding of the decimal text, so 12.345 gives 12.35 (a double would give 12.34).
+            var small = decimal.Parse(abs.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture);
+            text = Math.Round(small, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.InvariantCulture);
         }
         else
         {
