@@ -19,6 +19,9 @@ public static class BootScene
         loader.sceneName = GameSceneName;
         // The boot starts the load itself once its steps are done.
         loader.loadOnStart = false;
+        // The boot steps already took their time; cover the switch with the loading screen when it is shipped.
+        loader.delayLoadScene = 0f;
+        loader.loadingView = Resources.LoadTemplate(ViewManager.viewDir + LoadingView.ViewName) is null ? "" : LoadingView.ViewName;
 
         var boot = new GameObject("BootLoader");
         boot.AddComponent<BootLoader>().isShowLog = true;
