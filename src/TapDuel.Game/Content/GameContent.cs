@@ -50,7 +50,9 @@ public static class GameContent
         LocationTemplates.Register(resources);
         FighterTemplates.Register(resources);
 
+        UiFrameworkContent.Register(engine);
         HudContent.Register(engine);
+        EconomyContent.Register(engine);
     }
 
     /// <summary>

@@ -10,6 +10,9 @@ public partial class ItemConfig : BaseData
     public Sprite? icon;
     public int init;
     public int maxAmount = -1;
+
+    /// <summary>Shop price of one unit.</summary>
+    public PriceConfig price = new();
     public bool showInShop = true;
     public List<ObjectAttribute> attrs = new();
 
@@ -26,12 +29,9 @@ public partial class ItemConfig : BaseData
         maxAmount = -1;
         showInShop = true;
         if (Enum.TryParse<ItemType>(itemDefine.name, out var t)) type = t;
-        CreatePrice();
+        price = new PriceConfig();
         Init(itemDefine);
     }
-
-    /// <summary>Gives a new item the shop's default price where a price model exists.</summary>
-    partial void CreatePrice();
 
     public void Init(ItemDefine itemDefine)
     {
