@@ -33,7 +33,7 @@ public static class EconomySprites
         resources.Register(GiftClose, IconPainter.Paint("gift-close", 128, 128, p => ShadeGift(p, false)));
         resources.Register(GiftOpen, IconPainter.Paint("gift-open", 128, 128, p => ShadeGift(p, true)));
         resources.Register(Star, IconPainter.Paint("star", 128, 128, ShadeStar));
-        resources.Register(Rays, IconPainter.Paint("rays", 256, 256, ShadeRays));
+        resources.Register(Rays, IconPainter.Paint("rays", 160, 160, ShadeRays));
         resources.Register(Check, IconPainter.Paint("check", 96, 96, ShadeCheck));
     }
 

@@ -5,7 +5,7 @@ namespace TapDuel.Game;
 
 /// <summary>
 /// Paints small icons into textures from a shading function over the unit square (x right,
-/// y up, both -1..1), 3x3 supersampled so the edges come out smooth.
+/// y up, both -1..1), 2x2 supersampled so the edges come out smooth.
 /// </summary>
 internal static class IconPainter
 {
@@ -14,7 +14,7 @@ internal static class IconPainter
     public static Sprite Paint(string name, int width, int height, Shade shade)
     {
         var t = new Texture2D(width, height, name);
-        const int ss = 3;
+        const int ss = 2;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
