@@ -17,14 +17,14 @@ public static class BattleInfoPanelBuilder
 
     public static BattleInfoPanel Build(Transform parent)
     {
-        var root = UiFactory.CreateRect(parent, "BattleInfoPanel", new Vector2(1040f, 300f));
+        var root = UiFactory.CreateRect(parent, "BattleInfoPanel", new Vector2(1040f, 330f));
         root.anchorMin = root.anchorMax = new Vector2(0.5f, 1f);
         root.pivot = new Vector2(0.5f, 1f);
         root.anchoredPosition = new Vector2(0f, -121f);
         var panel = root.gameObject.AddComponent<BattleInfoPanel>();
 
-        panel.txtLevel = UiFactory.CreateText(root.transform, "TxtLevel", "Level 1", 60, Color.white, size: new Vector2(600f, 90f));
-        Anchor(panel.txtLevel.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
+        panel.txtLevel = UiFactory.CreateText(root.transform, "TxtLevel", "Level 1", 58, Color.white, size: new Vector2(600f, 84f));
+        Anchor(panel.txtLevel.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -2f));
 
         var groups = new RectTransform?[2];
         panel.mainPlayerAvatar = BuildSide(root.transform, true, panel, out groups[0]);
@@ -32,7 +32,7 @@ public static class BattleInfoPanelBuilder
         panel.avatarGroups = groups;
 
         var vs = UiFactory.CreateImage(root.transform, "VsIcon", Color.FromHex("#FFB21E"), UiSprites.Of().Circle(), new Vector2(120f, 120f));
-        Anchor(vs.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        Anchor(vs.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -170f));
         vs.raycastTarget = false;
         var vsText = UiFactory.CreateText(vs.transform, "Text", "VS", 54, Color.white, size: new Vector2(120f, 120f));
         vsText.rectTransform.StretchToParent();
@@ -49,7 +49,7 @@ public static class BattleInfoPanelBuilder
         var holder = UiFactory.CreateRect(parent, mine ? "MineSide" : "TheirSide", new Vector2(440f, 200f));
         holder.anchorMin = holder.anchorMax = new Vector2(side, 1f);
         holder.pivot = new Vector2(side, 1f);
-        holder.anchoredPosition = new Vector2(20f * sign, -95f);
+        holder.anchoredPosition = new Vector2(20f * sign, -126f);
 
         group = UiFactory.CreateRect(holder.transform, "AvatarGroup", new Vector2(260f, 100f));
         group.anchorMin = group.anchorMax = new Vector2(side, 1f);

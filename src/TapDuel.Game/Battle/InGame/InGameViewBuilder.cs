@@ -28,6 +28,8 @@ public static class InGameViewBuilder
 
         BuildTopBar(root.transform, view);
         view.battleInfoPanel = BattleInfoPanelBuilder.Build(root.transform);
+        // The stage dots sit under the level label and move with the panel between camera modes.
+        BuildStageDots(view.battleInfoPanel.transform, view);
         view.comboTextFx = BuildComboText(root.transform);
         view.hitCounter = BuildHitCounter(root.transform);
 
@@ -71,9 +73,12 @@ public static class InGameViewBuilder
         BattleInfoPanelBuilder.Anchor(evo, new Vector2(1f, 1f), new Vector2(-160f, -24f));
         view.evolutionBarSlot = evo.gameObject;
         HudSlots.FillEvolutionBar(evo);
+    }
 
-        var dots = UiFactory.CreateRect(root, "StageProgress", new Vector2(300f, 50f));
-        BattleInfoPanelBuilder.Anchor(dots, new Vector2(0.5f, 1f), new Vector2(0f, -440f));
+    private static void BuildStageDots(Transform panel, InGameView view)
+    {
+        var dots = UiFactory.CreateRect(panel, "StageProgress", new Vector2(300f, 50f));
+        BattleInfoPanelBuilder.Anchor(dots, new Vector2(0.5f, 1f), new Vector2(0f, -84f));
         view.stageDots = new Image?[4];
         for (var i = 0; i < 4; i++)
         {

@@ -10,8 +10,8 @@ namespace TapDuel.Game;
 /// </summary>
 public static class PowerBarBuilder
 {
-    public const float HalfWidth = 1.1f;
-    public const float ArcHeight = 0.16f;
+    public const float HalfWidth = 0.8f;
+    public const float ArcHeight = 0.12f;
     public const float BarTurn = 75f;
 
     /// <summary>Zone colours from the ends to the middle: weak red, orange, yellow, lime, perfect green.</summary>
@@ -63,8 +63,8 @@ public static class PowerBarBuilder
         bar.dollyCart = cart;
         bar.marker = BuildMarker(cartGo.transform);
 
-        bar.txtDame = BuildText(body, "TxtDame", new Vector3(0f, ArcHeight + 0.5f, 0f), 56, Color.FromHex("#c600ff"));
-        bar.txtAddEffect = BuildText(body, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.5f, 0f), 40, Color.FromHex("#3DFF7A"));
+        bar.txtDame = BuildText(body, "TxtDame", new Vector3(0f, ArcHeight + 0.36f, 0f), 34, Color.FromHex("#c600ff"));
+        bar.txtAddEffect = BuildText(body, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.36f, 0f), 26, Color.FromHex("#3DFF7A"));
         body.localRotation = Quat.Euler(0f, -BarTurn, 0f);
         root.transform.localRotation = Quat.Euler(0f, BarTurn, 0f);
         // Left active so the bar wakes with the scene and hears the hub; the battle manager hides it.
@@ -75,20 +75,20 @@ public static class PowerBarBuilder
     {
         var plateMat = new Material("Unlit", "PowerBarPlate") { color = Color.FromHex("#1A1433") };
         var rimMat = new Material("Unlit", "PowerBarRim") { color = Color.white };
-        const int pieces = 12;
+        const int pieces = 32;
         for (var i = 0; i < pieces; i++)
         {
             var a = (float)i / pieces;
             var b = (float)(i + 1) / pieces;
-            Piece(parent, "Rim" + i, track, a, b, new Vector3(0f, 0.3f, 0.07f), 0.02f, rimMat);
-            Piece(parent, "Plate" + i, track, a, b, new Vector3(0f, 0.25f, 0.05f), 0.01f, plateMat);
+            Piece(parent, "Rim" + i, track, a, b, new Vector3(0f, 0.26f, 0.07f), -0.01f, rimMat);
+            Piece(parent, "Plate" + i, track, a, b, new Vector3(0f, 0.22f, 0.075f), -0.008f, plateMat);
         }
     }
 
     private static Renderer BuildSegment(Transform parent, DollyTrack track, int index, float from, float to)
     {
         // The perfect zone stands a little taller so it reads at a glance.
-        var height = index == 4 ? 0.22f : 0.17f;
+        var height = index == 4 ? 0.19f : 0.15f;
         return Piece(parent, "Part" + index, track, from, to, new Vector3(0f, height, 0.08f), 0.012f, null);
     }
 
@@ -117,15 +117,15 @@ public static class PowerBarBuilder
         var dark = new Material("Unlit", "PowerBarMarkerEdge") { color = Color.FromHex("#1A1433") };
         var edge = new GameObject("Edge", body.transform);
         // The cart faces along the track: local z runs along it, local x across the bar's depth.
-        edge.transform.localScale = new Vector3(0.1f, 0.46f, 0.1f);
+        edge.transform.localScale = new Vector3(0.1f, 0.4f, 0.085f);
         AddMesh(edge, PrimitiveType.Cube, dark);
         var needle = new GameObject("Needle", body.transform);
-        needle.transform.localScale = new Vector3(0.16f, 0.4f, 0.05f);
+        needle.transform.localScale = new Vector3(0.16f, 0.34f, 0.04f);
         AddMesh(needle, PrimitiveType.Cube, white);
         var tip = new GameObject("Tip", body.transform);
-        tip.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        tip.transform.localPosition = new Vector3(0f, 0.26f, 0f);
         tip.transform.localRotation = Quat.Euler(180f, 0f, 0f);
-        tip.transform.localScale = new Vector3(0.16f, 0.16f, 0.16f);
+        tip.transform.localScale = new Vector3(0.13f, 0.13f, 0.13f);
         AddMesh(tip, PrimitiveType.Cone, white);
         return body.transform;
     }
