@@ -12,6 +12,7 @@ public sealed class UiKitSprites
     private Sprite? m_star;
     private Sprite? m_switchOn;
     private Sprite? m_switchOff;
+    private Sprite? m_glow;
 
     public static UiKitSprites Of() => Engine.Current.Service<UiKitSprites>();
 
@@ -20,6 +21,24 @@ public sealed class UiKitSprites
     public Sprite SwitchOn => m_switchOn ??= MakeSwitch(true);
 
     public Sprite SwitchOff => m_switchOff ??= MakeSwitch(false);
+
+    /// <summary>A soft round light, opaque in the middle and fading to nothing at the edge.</summary>
+    public Sprite Glow => m_glow ??= MakeGlow(128);
+
+    private static Sprite MakeGlow(int size)
+    {
+        var t = new Texture2D(size, size, "ui-glow");
+        var r = size / 2f;
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
+                var a = Math.Clamp(1f - d, 0f, 1f);
+                t.pixels[y * size + x] = new Color32(255, 255, 255, (byte)(a * a * 255f));
+            }
+        t.Apply();
+        return new Sprite(t, t.name);
+    }
 
     private static Sprite MakeStar(int size)
     {

@@ -17,13 +17,13 @@ internal static class LoadingViewTemplate
 
         var bg = UiFactory.CreateImage(root.transform, "Background", Color.white, sprites.Gradient(Color.FromHex("#3B1E78"), Color.FromHex("#0B0B25")));
         bg.rectTransform.StretchToParent();
-        Glow(root, "GlowWarm", Color.FromHex("#FF7A2F2E"), 1200f, new Vector2(0f, 420f));
-        Glow(root, "GlowCool", Color.FromHex("#3FB6FF22"), 900f, new Vector2(-420f, -520f));
-        Glow(root, "GlowCool2", Color.FromHex("#3FB6FF18"), 700f, new Vector2(460f, -180f));
+        Glow(root, "GlowWarm", Color.FromHex("#FF7A2F80"), 1500f, new Vector2(0f, 400f));
+        Glow(root, "GlowCool", Color.FromHex("#3FB6FF55"), 1100f, new Vector2(-440f, -560f));
+        Glow(root, "GlowCool2", Color.FromHex("#B04DFF40"), 900f, new Vector2(480f, -120f));
 
         var title = UiFactory.CreateRect(root.transform, "Title", new Vector2(1040f, 420f), new Vector2(0f, 380f));
-        var badge = UiFactory.CreateImage(title.transform, "Badge", Color.FromHex("#1B1E3D8C"), sprites.Circle(), new Vector2(520f, 520f), new Vector2(0f, 10f));
-        badge.raycastTarget = false;
+        var halo = UiFactory.CreateImage(title.transform, "Halo", Color.FromHex("#FFD23F50"), UiKitSprites.Of().Glow, new Vector2(1000f, 560f), new Vector2(0f, 30f));
+        halo.raycastTarget = false;
         var name = UiFactory.CreateText(title.transform, "Text", "TapDuel", 210, UiPanels.Gold, size: new Vector2(1040f, 280f), position: new Vector2(0f, 40f));
         name.outlineWidth = 14f;
         name.outlineColor = Color.FromHex("#3A1300");
@@ -54,7 +54,7 @@ internal static class LoadingViewTemplate
 
     private static void Glow(RectTransform root, string name, Color color, float size, Vector2 at)
     {
-        var g = UiFactory.CreateImage(root.transform, name, color, UiSprites.Of().Circle(), new Vector2(size, size), at);
+        var g = UiFactory.CreateImage(root.transform, name, color, UiKitSprites.Of().Glow, new Vector2(size, size), at);
         g.raycastTarget = false;
     }
 }
