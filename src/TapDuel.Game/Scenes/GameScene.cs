@@ -24,10 +24,10 @@ public static class GameScene
     public const float CameraBlendSeconds = 0.5f;
 
     /// <summary>Where each fighter camera sits relative to its fighter (world axes: fighters face along x).</summary>
-    public static readonly Vector3[] FighterCameraOffset = { new(-0.35f, 1.9f, -5f), new(0.35f, 1.9f, -5f) };
+    public static readonly Vector3[] FighterCameraOffset = { new(-0.3f, 1.7f, -6.2f), new(0.3f, 1.7f, -6.2f) };
 
     /// <summary>Where each fighter camera looks, relative to its fighter: a little towards the other one.</summary>
-    public static readonly Vector3[] FighterCameraAim = { new(-0.3f, 1.05f, 0f), new(0.3f, 1.05f, 0f) };
+    public static readonly Vector3[] FighterCameraAim = { new(-0.3f, 1.3f, 0f), new(0.3f, 1.3f, 0f) };
 
     public static void Register(Engine engine) => engine.Scenes.Register(Name, Build);
 
@@ -49,8 +49,8 @@ public static class GameScene
         manager.camera[0] = FighterCamera("CM Player1", 0);
         manager.landscapeCamera = GroupCamera(group.transform);
         manager.rotateCamera = OrbitCamera(group.transform);
-        manager.camVictory = VictoryCamera("CM Victory", new Vector3(-1.1f, 1.35f, -2.6f));
-        manager.camVictory2 = VictoryCamera("CM Victory2", new Vector3(1.1f, 1.35f, -2.6f));
+        manager.camVictory = VictoryCamera("CM Victory", new Vector3(-1.3f, 1.45f, -3.8f));
+        manager.camVictory2 = VictoryCamera("CM Victory2", new Vector3(1.3f, 1.45f, -3.8f));
         manager.dynamicAvatarTexturing[0] = FaceCamera("FaceCam Player1", Player.LAYER_PLAYER1);
         manager.dynamicAvatarTexturing[1] = FaceCamera("FaceCam Player2", Player.LAYER_PLAYER2);
 
@@ -142,7 +142,7 @@ public static class GameScene
         body.m_BindingMode = BindingMode.WorldSpace;
         body.m_FollowOffset = offset;
         var aim = v.AddCameraComponent<Composer>();
-        aim.m_TrackedObjectOffset = new Vector3(0f, 1.1f, 0f);
+        aim.m_TrackedObjectOffset = new Vector3(0f, 0.95f, 0f);
         v.AddCameraComponent<BasicMultiChannelPerlin>();
         go.SetActive(false);
         return v;
