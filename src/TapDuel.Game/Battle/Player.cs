@@ -59,7 +59,20 @@ public partial class Player : MonoBehaviour
     /// <summary>Delayed runs bound to this fighter: they stop when it is destroyed.</summary>
     public Executer executer => m_executer ??= new Executer(this);
 
-    private static GameConfig Config => GameConfig.Ins ?? throw new InvalidOperationException("GameConfig is not shipped");
+    /// <summary>The balance asset; without one (already logged by the asset loader) the built-in defaults, so a fight still runs.</summary>
+    private static GameConfig Config => GameConfig.Ins ?? DefaultConfig();
+
+    private sealed class Defaults
+    {
+        public readonly GameConfig config = new();
+    }
+
+    private static GameConfig DefaultConfig()
+    {
+        var map = Engine.Current.Singletons;
+        if (!map.TryGetValue(typeof(Defaults), out var d)) map[typeof(Defaults)] = d = new Defaults();
+        return ((Defaults)d).config;
+    }
 
     protected override void Awake()
     {

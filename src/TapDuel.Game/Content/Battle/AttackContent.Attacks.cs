@@ -83,8 +83,8 @@ public static partial class AttackContent
         yield return Anim(KNEE, "Knee", c(FighterClips.Knee), kick, HitPos.Mid, 22, fwd, Hit(c, 13, HitPos.Mid, 0.15f, 1.1f));
         yield return Anim(SWEEP, "Sweep", c(FighterClips.Sweep), kick, HitPos.Low, 34, AnimTweenAction.None,
             Hit(c, 18, HitPos.LowLeft, 0.15f, 1f));
-        yield return Anim(JUMP_IN, "JumpInKick", c(FighterClips.JumpIn), kick, HitPos.Hight, 44, AnimTweenAction.Jump,
-            Hit(c, 30, HitPos.Hight, 0.2f, 1.5f, HitEffect.KnockBack, 0.2f));
+        yield return Anim(JUMP_IN, "JumpInKick", c(FighterClips.JumpIn), kick, HitPos.Hight, 34, AnimTweenAction.Jump,
+            Hit(c, 17, HitPos.Hight, 0.2f, 1.5f, HitEffect.KnockBack, 0.2f));
 
         // Finishing blows: one hit that floors the loser, with the heaviest shake. They close in first:
         // the loser may have been knocked back by the hits before.

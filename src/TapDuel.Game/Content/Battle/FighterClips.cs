@@ -23,14 +23,15 @@ public static class FighterClips
     public static IEnumerable<AnimationClip> CreateAll()
     {
         var g = StickManPoses.Guard;
-        yield return new ClipBuilder(JumpIn, 0.9f)
+        // Quick enough to strike in the air: a jump-in from the attack distance lasts well under half a second.
+        yield return new ClipBuilder(JumpIn, 0.7f)
             .Key(0f, g)
-            .Key(0.1f, g, p => p.Hips(0, -0.18f, 0).Torso(25).Leg(false, 40, 70).Leg(true, 25, 75))
-            .Key(0.25f, g, p => p.Hips(0, 0.1f, 0).Torso(5).Leg(false, 80, 120).Leg(true, 60, 110).Arm(false, 70, 30, 90).Arm(true, 40, 35, 110))
-            .Key(0.5f, g, p => p.Hips(0, 0.12f, 0.05f).Torso(-20).HeadLook(-10).Leg(true, 85, 3, 0, -30).Leg(false, 50, 110).Arm(false, 40, 60, 40).Arm(true, 20, 60, 50), KeyInterpolation.Linear)
-            .Hold(0.62f)
-            .Key(0.78f, g, p => p.Hips(0, -0.16f, 0).Torso(25).Leg(false, 45, 70).Leg(true, 20, 70))
-            .Key(0.9f, g).Event(0.5f, "Hit").Build();
+            .Key(0.06f, g, p => p.Hips(0, -0.16f, 0).Torso(25).Leg(false, 40, 70).Leg(true, 25, 75))
+            .Key(0.16f, g, p => p.Hips(0, 0.1f, 0).Torso(5).Leg(false, 80, 120).Leg(true, 60, 110).Arm(false, 70, 30, 90).Arm(true, 40, 35, 110))
+            .Key(0.28f, g, p => p.Hips(0, 0.12f, 0.05f).Torso(-20).HeadLook(-10).Leg(true, 85, 3, 0, -30).Leg(false, 50, 110).Arm(false, 40, 60, 40).Arm(true, 20, 60, 50), KeyInterpolation.Linear)
+            .Hold(0.38f)
+            .Key(0.55f, g, p => p.Hips(0, -0.16f, 0).Torso(25).Leg(false, 45, 70).Leg(true, 20, 70))
+            .Key(0.7f, g).Event(0.28f, "Hit").Build();
         yield return new ClipBuilder(Dash, 0.7f)
             .Key(0f, g)
             .Key(0.15f, g, p => p.Hips(0, -0.1f, 0.05f).Torso(30, 10).Leg(false, 45, 50).Leg(true, -35, 40).Arm(true, 20, 20, 120))
