@@ -13,6 +13,7 @@ public static class GameStartup
 
     public static void Configure(Engine engine)
     {
+        GameContent.RegisterAll(engine);
         BootScene.Register(engine);
         GameScene.Register(engine);
     }

@@ -55,6 +55,7 @@ public static class GameScene
         manager.dynamicAvatarTexturing[1] = FaceCamera("FaceCam Player2", Player.LAYER_PLAYER2);
 
         UiRoot();
+        Effects();
 
         var bar = Instantiate(PowerBarPath);
         manager.powerBar = bar?.GetComponentInChildren<PowerBar>(true);
@@ -172,6 +173,15 @@ public static class GameScene
         views.gameObject.AddComponent<ViewManager>();
         var dialogs = UiFactory.CreateStretched(canvas.transform, "DialogManager");
         dialogs.gameObject.AddComponent<DialogManager>();
+    }
+
+    /// <summary>The pooled particle effects the fighters and the showcase play by name.</summary>
+    private static void Effects()
+    {
+        var manager = ParticleEffectManager.HasInstance
+            ? ParticleEffectManager.Ins!
+            : new GameObject("ParticleEffectManager").AddComponent<ParticleEffectManager>();
+        GameContent.SetUpEffects(manager);
     }
 
     private static GameObject? Instantiate(string path)
