@@ -127,7 +127,7 @@ public class BattleInfoPanelTests
         Assert.Equal("170", t.Panel.txtMineHP!.text);
         var plus = t.Panel.txtAddHpTextPool.poolObjs.Find(go => go.activeSelf)!.GetComponent<Text>()!;
         Assert.Equal("+20", plus.text);
-        t.Engine.Seconds(1.1f);
+        t.Engine.Seconds(1.2f);
         Assert.False(plus.gameObject.activeSelf);
     }
 }

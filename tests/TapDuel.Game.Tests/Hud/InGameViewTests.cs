@@ -43,6 +43,13 @@ public class InGameViewTests
                 go.AddComponent<ResultProbe>().name = "Result";
                 return go;
             });
+            Host.Engine.Resources.RegisterTemplate("UI/Views/UnlockSkin", () =>
+            {
+                var go = new GameObject("UnlockSkinView");
+                go.AddComponent<RectTransform>();
+                go.AddComponent<ResultProbe>().name = "UnlockSkin";
+                return go;
+            });
             Bar = Resources.LoadTemplate(HudContent.PowerBarPath)!.Instantiate().GetComponent<PowerBar>()!;
             GameManager.Ins!.powerBar = Bar;
             // The manager registers its children when it starts; let it start before the view is loaded.
@@ -278,5 +285,53 @@ public class InGameViewTests
         Assert.Equal(InGameView.StageDone, t.View.stageDots[1]!.color);
         Assert.Equal(InGameView.StageCurrent, t.View.stageDots[2]!.color);
         Assert.Equal(InGameView.StageAhead, t.View.stageDots[3]!.color);
+    }
+
+    [Fact]
+    public void A_completed_stage_offers_the_next_skin_once_and_coming_back_starts_the_level()
+    {
+        using var t = new ViewRig(level: 5);
+        var gm = GameManager.Ins!;
+        gm.playerSkin.Add(new ItemConfig());
+        gm.playerSkin.Add(new ItemConfig());
+        UserSaveData.Ins!.currentStageProcess = 4;
+        ViewManager.Ins!.Show(InGameView.ViewName);
+        t.Host.Frames(30);
+        Assert.True(t.View.isWaitForUnlockView);
+        Assert.Equal("UnlockSkin", ViewManager.Ins.CurrentView!.name);
+        Assert.Equal(0, t.LevelEnter);
+
+        ViewManager.Ins.Show(InGameView.ViewName);
+        t.Host.Frames(30);
+        Assert.False(t.View.isWaitForUnlockView);
+        Assert.Equal(1, t.LevelEnter);
+        Assert.True(Shown(t.View.battleInfoPanel));
+
+        ViewManager.Ins.Show(InGameView.ViewName);
+        Assert.Equal(InGameView.ViewName, ViewManager.Ins.CurrentView!.name);
+    }
+
+    [Fact]
+    public void Without_a_next_skin_a_completed_stage_starts_as_usual()
+    {
+        using var t = new ViewRig();
+        UserSaveData.Ins!.currentStageProcess = 4;
+        ViewManager.Ins!.Show(InGameView.ViewName);
+        Assert.True(t.View.hasShowUnlockView);
+        Assert.False(t.View.isWaitForUnlockView);
+        Assert.Equal(InGameView.ViewName, ViewManager.Ins.CurrentView!.name);
+    }
+
+    [Fact]
+    public void With_the_evolution_bar_hidden_the_coins_are_centred()
+    {
+        using var t = new ViewRig();
+        var holder = t.View.currencyHolder!;
+        t.View.evolutionBarSlot!.SetActive(false);
+        t.View.UpdateTopBar();
+        Assert.Equal(540f - holder.sizeDelta.X / 2f, holder.anchoredPosition.X, 3);
+        t.View.evolutionBarSlot.SetActive(true);
+        t.View.UpdateTopBar();
+        Assert.Equal(InGameView.CurrencyLeft, holder.anchoredPosition.X);
     }
 }

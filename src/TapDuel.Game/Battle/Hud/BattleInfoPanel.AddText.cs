@@ -29,7 +29,7 @@ public sealed partial class BattleInfoPanel
     private static void StopAllCoroutinesOf(GameObject go) => go.GetComponent<AddTextMotion>()?.StopAllCoroutines();
 }
 
-/// <summary>Moves a "+N" text down to the number's height while it fades, then hides it.</summary>
+/// <summary>After 0.1 s moves a "+N" text down to the number's height while it fades, then hides it.</summary>
 public sealed class AddTextMotion : MonoBehaviour
 {
     public void Play(Text text, float targetY)
@@ -44,14 +44,14 @@ public sealed class AddTextMotion : MonoBehaviour
         var rt = text.rectTransform;
         var startY = rt.anchoredPosition.Y;
         var elapsed = 0f;
-        while (elapsed < 1f)
+        while (elapsed < 1.1f)
         {
             yield return null;
             elapsed += Time.deltaTime;
             var move = Mathf.Clamp01((elapsed - 0.1f) / 0.5f);
             var p = rt.anchoredPosition;
             rt.anchoredPosition = new Vector2(p.X, Mathf.Lerp(startY, targetY, HudTween.Evaluate(HudEase.OutQuad, move)));
-            text.color = text.color.WithAlpha(1f - Mathf.Clamp01(elapsed));
+            text.color = text.color.WithAlpha(1f - Mathf.Clamp01(elapsed - 0.1f));
         }
         gameObject.SetActive(false);
     }

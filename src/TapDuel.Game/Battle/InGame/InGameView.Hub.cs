@@ -96,9 +96,14 @@ public sealed partial class InGameView
     /// <summary>With the evolution bar hidden, the coin display's holder is centred horizontally.</summary>
     public void UpdateTopBar()
     {
-        if (IsEvolutionBarShown) return;
         var holder = CurrencyHolder;
         if (holder is null) return;
+        if (IsEvolutionBarShown)
+        {
+            // Beside the evolution bar the coins go back to their place on the left.
+            holder.anchoredPosition = new Vector2(CurrencyLeft, holder.anchoredPosition.Y);
+            return;
+        }
         var width = CanvasSize.X > 0f ? CanvasSize.X : Screen.width;
         holder.anchoredPosition = new Vector2(width / 2f - holder.sizeDelta.X / 2f, holder.anchoredPosition.Y);
     }

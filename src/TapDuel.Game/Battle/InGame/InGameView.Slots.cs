@@ -30,6 +30,9 @@ public sealed partial class InGameView
     /// <summary>The combo text shown over the fight (the battle manager slides it away).</summary>
     public ComboTextFx? comboTextFx;
 
+    /// <summary>The coin display's x while the evolution bar shares the top bar.</summary>
+    public const float CurrencyLeft = 30f;
+
     public static readonly Color StageDone = Color.FromHex("#FFD21F");
     public static readonly Color StageCurrent = Color.white;
     public static readonly Color StageAhead = new(0f, 0f, 0f, 0.35f);

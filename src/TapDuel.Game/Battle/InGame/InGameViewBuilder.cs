@@ -55,7 +55,7 @@ public static class InGameViewBuilder
         var coins = UiFactory.CreateRect(root, "CurrencyHolder", new Vector2(360f, 100f));
         coins.anchorMin = coins.anchorMax = new Vector2(0f, 1f);
         coins.pivot = new Vector2(0f, 1f);
-        coins.anchoredPosition = new Vector2(30f, -24f);
+        coins.anchoredPosition = new Vector2(InGameView.CurrencyLeft, -24f);
         view.currencyHolder = coins;
         view.uICurrency = HudSlots.FillCurrency(coins);
 

@@ -126,9 +126,9 @@ public partial class PowerBar : MonoBehaviour
         if (txtDame is not null) txtDame.color = normal;
         if (lastHitPart != -1)
         {
+            // A flash still running is cut short: the segment goes back to rest, colour white.
             StopFlash();
-            var seg = part[lastHitPart];
-            seg?.material?.SetColor("_Color", Color.white);
+            RestoreSegment(lastHitPart);
             lastHitPart = -1;
         }
     }
@@ -253,13 +253,17 @@ public partial class PowerBar : MonoBehaviour
         var mat = seg.material!;
         mat.SetColor("_Color", Color.white);
         var gray = new Color(0.5f, 0.5f, 0.5f, 1f);
+        Coroutine? fade = null;
         for (var round = 0; round < 5; round++)
         {
+            // Each round starts 0.1 s after the last and fades over 0.1 s toward gray or white.
+            if (fade is not null) StopCoroutine(fade);
             var from = mat.GetColor("_Color");
             var to = round % 2 == 0 ? gray : Color.white;
-            yield return HudTween.Value(0f, 1f, 0.1f, t => mat.SetColor("_Color", Color.Lerp(from, to, t)));
+            fade = StartCoroutine(HudTween.Value(0f, 1f, 0.1f, t => mat.SetColor("_Color", Color.Lerp(from, to, t))));
             yield return new WaitForSeconds(0.1f);
         }
+        if (fade is not null) StopCoroutine(fade);
         RestoreSegment(index);
         m_flash = null;
     }
