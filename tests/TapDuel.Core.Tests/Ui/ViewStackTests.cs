@@ -213,4 +213,21 @@ public class ViewStackTests
         Assert.True(UiKit.Visible(a));
         Assert.Single(ViewManager.Ins!.views);
     }
+
+    [Fact]
+    public void LoadFromResources_copies_the_named_views_not_yet_registered()
+    {
+        using var t = new TestEngine();
+        UiKit.RegisterView<ProbeView>(t.Engine, "A");
+        UiKit.RegisterView<ProbeView>(t.Engine, "B");
+        UiKit.RegisterView<ProbeView>(t.Engine, "", ViewManager.viewDir + "Nameless");
+        t.Engine.Resources.RegisterTemplate(ViewManager.viewDir + "Sub/Deep", () => UiKit.Panel<ProbeView>("Deep", false).gameObject);
+        var vm = UiKit.Views(t);
+        var a = vm.Show("A")!;
+        vm.LoadFromResources();
+        Assert.Equal(new[] { "A", "B" }, vm.views.Keys.OrderBy(k => k));
+        Assert.Same(a, vm.views["A"]);
+        t.Frames(1);
+        Assert.Equal(2, vm.transform.childCount);
+    }
 }
