@@ -1,7 +1,58 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
 namespace TapDuel.Game;
 
 public sealed partial class Autoplay
 {
-    /// <summary>Result, skin, evolution and dialog screens: collect, decline what needs an ad, continue.</summary>
-    private bool PlayScreens() => false;
+    /// <summary>Buttons that close a dialog without taking anything from it, by object name.</summary>
+    private static readonly string[] DialogDismissNames = { "Later", "Close", "No" };
+
+    /// <summary>Dialogs, the result screen and the upgrade panel, in that order.</summary>
+    private bool PlayScreens() => PlayDialogs() || PlayResult() || PlaySkinScreens() || PlayUpgrades();
+
+    private bool PlayDialogs()
+    {
+        if (!DialogManager.HasInstance) return false;
+        foreach (var dialog in DialogManager.Ins!.dialogs.Values)
+        {
+            if (!IsAlive(dialog) || !dialog.gameObject.activeInHierarchy) continue;
+            if (dialog is ConfirmDialog confirm && Click(confirm.noButton)) return true;
+            var buttons = dialog.GetComponentsInChildren<Button>();
+            foreach (var wanted in DialogDismissNames)
+                for (var i = 0; i < buttons.Count; i++)
+                    if (buttons[i].name == wanted && Click(buttons[i])) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Collects the plain reward: the x5 and the revive want an advertisement.</summary>
+    private bool PlayResult()
+    {
+        var view = CurrentView<ResultView>(ResultView.VIEW_NAME);
+        return view is not null && Click(view.btnNoThanks);
+    }
+
+    /// <summary>Buys a power or HP upgrade while the user's turn waits for the first tap and the coins suffice.</summary>
+    private bool PlayUpgrades()
+    {
+        if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return false;
+        var panel = FindObjectOfType<UpgradeFieldPanel>();
+        if (panel is null || !panel.gameObject.activeInHierarchy) return false;
+        var cash = UserCurrency.Ins?.Cash?.Value ?? 0;
+        var powerFirst = panel.currentPowerPrice <= panel.currentHPPrice;
+        var first = powerFirst ? panel.btnUpgradePower : panel.btnUpgradeHP;
+        var firstPrice = powerFirst ? panel.currentPowerPrice : panel.currentHPPrice;
+        var second = powerFirst ? panel.btnUpgradeHP : panel.btnUpgradePower;
+        var secondPrice = powerFirst ? panel.currentHPPrice : panel.currentPowerPrice;
+        if (firstPrice > 0 && firstPrice <= cash && Click(first)) return true;
+        return secondPrice > 0 && secondPrice <= cash && Click(second);
+    }
+
+    private static T? CurrentView<T>(string name) where T : View
+    {
+        // Looked up without loading: a screen not made yet is not on screen.
+        if (!ViewManager.HasInstance || !ViewManager.Ins!.views.TryGetValue(name, out var found)) return null;
+        return found is T view && IsAlive(view) && view.gameObject.activeInHierarchy ? view : null;
+    }
 }

@@ -24,7 +24,12 @@ public sealed partial class Autoplay : MonoBehaviour
     {
         var now = Time.realtimeSinceStartup;
         if (now < m_nextActionAt) return;
-        if (!Act(now)) return;
+        if (!Act(now))
+        {
+            // Nothing to do: look again a little later rather than every frame.
+            m_nextActionAt = now + 0.1f;
+            return;
+        }
         actions++;
         m_nextActionAt = now + Rand.Range(minDelay, maxDelay);
     }
