@@ -14,7 +14,7 @@ internal static class BeachLocation
         var sea = LocationKit.Lit("Sea", "#3B4A9C");
         var foam = LocationKit.Lit("Foam", "#F5E6F0");
         var plank = LocationKit.Lit("Plank", "#A5693A");
-        var plankDark = LocationKit.Lit("PlankDark", "#70431F");
+        var plankDark = LocationKit.Lit("PlankDark", "#8A5530");
         var palmTrunk = LocationKit.Lit("PalmTrunk", "#8A5A34");
         var palmLeaf = LocationKit.Lit("PalmLeaf", "#2E8B57");
         var rock = LocationKit.Lit("Rock", "#6C5B7B");

@@ -26,8 +26,8 @@ internal static class DojoLocation
         var roof = LocationKit.Lit("Roof", "#3E4A5C");
 
         k.Part("Ground", PrimitiveType.Plane, grass, new Vector3(0, -0.35f, 6), new Vector3(8, 1, 5));
-        k.Part("Floor", PrimitiveType.Cube, wood, new Vector3(0, -0.17f, 0.3f), new Vector3(9f, 0.34f, 5f));
-        k.Part("FloorRim", PrimitiveType.Cube, woodDark, new Vector3(0, -0.3f, 0.3f), new Vector3(9.3f, 0.12f, 5.3f));
+        k.Part("Floor", PrimitiveType.Cube, wood, new Vector3(0, -0.17f, 1.3f), new Vector3(9f, 0.34f, 7f));
+        k.Part("FloorRim", PrimitiveType.Cube, woodDark, new Vector3(0, -0.3f, 1.3f), new Vector3(9.3f, 0.12f, 7.3f));
         for (var i = 0; i < 3; i++)
         {
             var x = -2.6f + i * 2.6f;
@@ -41,17 +41,17 @@ internal static class DojoLocation
         for (var i = 0; i < 6; i++)
         {
             var x = -4.2f + i * 1.68f;
-            k.Part("Pillar" + i, PrimitiveType.Cylinder, red, new Vector3(x, 1.3f, 2.6f), new Vector3(0.22f, 1.3f, 0.22f));
+            k.Part("Pillar" + i, PrimitiveType.Cylinder, red, new Vector3(x, 1.3f, 4.6f), new Vector3(0.22f, 1.3f, 0.22f));
         }
-        k.Part("HallWall", PrimitiveType.Cube, LocationKit.Lit("Paper", "#F3E9D2"), new Vector3(0, 1.1f, 3.1f), new Vector3(8.8f, 2.2f, 0.1f));
+        k.Part("HallWall", PrimitiveType.Cube, LocationKit.Lit("Paper", "#E8D6AE"), new Vector3(0, 1.1f, 5.1f), new Vector3(8.8f, 2.2f, 0.1f));
         for (var i = 0; i < 5; i++)
-            k.Part("Lattice" + i, PrimitiveType.Cube, woodDark, new Vector3(-3.5f + i * 1.75f, 1.1f, 3.03f), new Vector3(0.06f, 2.2f, 0.05f));
-        k.Part("Lintel", PrimitiveType.Cube, black, new Vector3(0, 2.65f, 2.6f), new Vector3(9.2f, 0.18f, 0.4f));
-        k.Part("Roof", PrimitiveType.Cube, roof, new Vector3(0, 3.0f, 2.9f), new Vector3(10.4f, 0.25f, 1.6f), new Vector3(-12f, 0, 0));
-        k.Part("RoofRidge", PrimitiveType.Cylinder, black, new Vector3(0, 3.3f, 3.2f), new Vector3(0.18f, 5.4f, 0.18f), new Vector3(0, 0, 90));
+            k.Part("Lattice" + i, PrimitiveType.Cube, woodDark, new Vector3(-3.5f + i * 1.75f, 1.1f, 5.03f), new Vector3(0.06f, 2.2f, 0.05f));
+        k.Part("Lintel", PrimitiveType.Cube, black, new Vector3(0, 2.65f, 4.6f), new Vector3(9.2f, 0.18f, 0.4f));
+        k.Part("Roof", PrimitiveType.Cube, roof, new Vector3(0, 3.0f, 4.9f), new Vector3(10.4f, 0.25f, 1.6f), new Vector3(-12f, 0, 0));
+        k.Part("RoofRidge", PrimitiveType.Cylinder, black, new Vector3(0, 3.3f, 5.2f), new Vector3(0.18f, 5.4f, 0.18f), new Vector3(0, 0, 90));
 
         // A torii gate beyond the hall, over its roof line.
-        var gate = k.Group("Torii", new Vector3(-6.5f, 0, 5.5f), 20f);
+        var gate = k.Group("Torii", new Vector3(-7.5f, 0, 7.5f), 20f);
         k.Part("LegL", PrimitiveType.Cylinder, red, new Vector3(-1.3f, 1.8f, 0), new Vector3(0.3f, 1.8f, 0.3f), null, gate.transform);
         k.Part("LegR", PrimitiveType.Cylinder, red, new Vector3(1.3f, 1.8f, 0), new Vector3(0.3f, 1.8f, 0.3f), null, gate.transform);
         k.Part("Kasagi", PrimitiveType.Cube, black, new Vector3(0, 3.75f, 0), new Vector3(3.6f, 0.25f, 0.4f), null, gate.transform);
@@ -60,9 +60,9 @@ internal static class DojoLocation
         // Stone lanterns at the floor's corners, with a warm glow.
         foreach (var x in new[] { -5.2f, 5.2f })
         {
-            k.Part("LanternBase" + x, PrimitiveType.Cylinder, stone, new Vector3(x, 0.1f, 1.8f), new Vector3(0.35f, 0.45f, 0.35f));
-            k.Part("LanternLight" + x, PrimitiveType.Sphere, lantern, new Vector3(x, 0.75f, 1.8f), new Vector3(0.32f));
-            k.Part("LanternCap" + x, PrimitiveType.Cone, stone, new Vector3(x, 1.05f, 1.8f), new Vector3(0.6f, 0.35f, 0.6f));
+            k.Part("LanternBase" + x, PrimitiveType.Cylinder, stone, new Vector3(x, 0.1f, 3.2f), new Vector3(0.35f, 0.45f, 0.35f));
+            k.Part("LanternLight" + x, PrimitiveType.Sphere, lantern, new Vector3(x, 0.75f, 3.2f), new Vector3(0.32f));
+            k.Part("LanternCap" + x, PrimitiveType.Cone, stone, new Vector3(x, 1.05f, 3.2f), new Vector3(0.6f, 0.35f, 0.6f));
         }
 
         // Cherry trees.
