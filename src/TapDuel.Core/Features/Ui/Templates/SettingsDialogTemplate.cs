@@ -17,7 +17,9 @@ internal static partial class SettingsDialogTemplate
         dialog.hapticToggle = Row(card, "Haptic", -120f);
         BindSwitches(dialog);
         UiPanels.CloseButton(card, dialog.OnCloseClick);
-        UiFactory.CreateButton(card.transform, "Done", "OK", UiStyle.Positive, new Vector2(420f, 140f), new Vector2(0f, -330f), dialog.OnCloseClick, 60);
+        UiFactory.CreateButton(card.transform, "Done", "OK", UiStyle.Positive, new Vector2(420f, 140f), new Vector2(0f, -300f), dialog.OnCloseClick, 60);
+        var version = UiFactory.CreateText(card.transform, "Version", "v" + Application.version, 34, UiPanels.Muted, bold: false, outline: false, size: new Vector2(600f, 50f), position: new Vector2(0f, -430f));
+        version.shadow = false;
         return root;
     }
 
