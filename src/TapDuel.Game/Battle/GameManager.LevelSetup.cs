@@ -53,6 +53,7 @@ public partial class GameManager
         if (!IsMiniGameLevel(level)) SetUpFight();
         else SetUpMiniGameLevel();
         lastLevel = save.currentLevel;
+        Log.Info($"GameManager - level {save.currentLevel} set up ({(isPLayingMiniGame ? "mini-game" : "fight")}, record {level}, location {currentLocationIndex})");
         if (GlobalSetting.Ins?.cheatEnabled == true) GameEvent.Ins!.RaiseReloadCamTarget();
     }
 
