@@ -26,19 +26,26 @@ public partial class GameManager
         if (CameraInUse == 0) cam.gameObject.SetActive(true);
     }
 
+    private BasicMultiChannelPerlin? m_shaking;
+    private float m_shakeUntil;
+
     /// <summary>Shakes the current camera at <paramref name="strength"/> for <paramref name="duration"/> seconds of real time.</summary>
     public void ShakeCamera(float strength, float duration)
     {
         var noise = channelPerlin ?? currentCam?.GetCameraComponent<BasicMultiChannelPerlin>();
         if (noise is null) return;
+        if (m_shaking is not null && m_shaking != noise) m_shaking.m_AmplitudeGain = 0f;
         noise.m_AmplitudeGain = strength;
-        StartCoroutine(StopShake(noise, duration));
+        m_shaking = noise;
+        m_shakeUntil = Time.realtimeSinceStartup + duration;
     }
 
-    private static IEnumerator StopShake(BasicMultiChannelPerlin noise, float duration)
+    /// <summary>Ends a shake once its time is up (checked every frame: shakes come with every hit, so no routine each).</summary>
+    private void UpdateShake()
     {
-        yield return new WaitForSecondsRealtime(duration);
-        noise.m_AmplitudeGain = 0f;
+        if (m_shaking is null || Time.realtimeSinceStartup < m_shakeUntil) return;
+        m_shaking.m_AmplitudeGain = 0f;
+        m_shaking = null;
     }
 
     /// <summary>True when <paramref name="position"/> lies inside the main camera's view.</summary>

@@ -6,11 +6,13 @@ namespace TapDuel.Game;
 public partial class GameManager
 {
     /// <summary>
-    /// Development keys: "1" the skin offer, "2" jump to the next stage's third fight, "3" the evolution
-    /// screen. Desktop keyboards have these keys, so they only work with cheats on.
+    /// Ends camera shakes, and reads the development keys: "1" the skin offer, "2" jump to the next
+    /// stage's third fight, "3" the evolution screen. Desktop keyboards have these keys, so they only
+    /// work with cheats on.
     /// </summary>
     protected override void Update()
     {
+        UpdateShake();
         if (GlobalSetting.Ins?.cheatEnabled != true) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) ShowUnlockSkinForDevelopment();
         if (Input.GetKeyDown(KeyCode.Alpha2)) JumpToLevel(Save.currentLevel / 4 * 4 + 7);

@@ -134,4 +134,19 @@ public class LevelSetupTests
         Assert.Same(w.Gm.camera[1], w.Gm.currentCam);
         Assert.Equal(w.Enemy!.transform.position.X + w.Gm.initCameraOffset[1], w.Gm.camera[1]!.transform.position.X, 3);
     }
+
+    [Fact]
+    public void A_shake_lasts_its_real_time_even_in_slow_motion()
+    {
+        using var w = new FlowWorld().Start(1);
+        w.Gm.FocusCam(PlayerPos.Player2);
+        var noise = w.Gm.camera[1]!.GetCameraComponent<BasicMultiChannelPerlin>()!;
+        Time.timeScale = 0.3f;
+        w.Gm.ShakeCamera(2f, 0.5f);
+        Assert.Equal(2f, noise.m_AmplitudeGain);
+        w.t.Frames(24);
+        Assert.Equal(2f, noise.m_AmplitudeGain);
+        w.t.Frames(8);
+        Assert.Equal(0f, noise.m_AmplitudeGain);
+    }
 }
