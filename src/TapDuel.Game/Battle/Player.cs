@@ -53,6 +53,9 @@ public partial class Player : MonoBehaviour
     /// <summary>The body's stick-man, when the fighter is one (the shield copy is built from it).</summary>
     public StickMan? stickMan;
 
+    /// <summary>How much larger the shield and aura copy is than the body.</summary>
+    public const float SHIELD_SCALE = 1.05f;
+
     private StickMan? m_shieldMan;
     private Executer? m_executer;
 
@@ -89,13 +92,18 @@ public partial class Player : MonoBehaviour
     private void CreateShieldCopy()
     {
         if (shieldAnimator is not null || stickMan is null || animator is null) return;
-        var copy = stickMan.BuildCopy(transform);
+        // The copy hangs under a pivot that scales it a touch about the hips, so the glow wraps the
+        // body evenly instead of fighting it for the same pixels; the copy itself sits at local zero
+        // like the body, which set-up and the cross-fades rely on.
+        var pivot = new GameObject("ShieldPivot", transform).transform;
+        var hipsHeight = stickMan.Bone(HumanBone.Hips).localPosition.Y;
+        pivot.localPosition = animator.transform.localPosition + new Vector3(0f, hipsHeight * (1f - SHIELD_SCALE), 0f);
+        pivot.localScale = new Vector3(SHIELD_SCALE);
+        var copy = stickMan.BuildCopy(pivot);
         copy.gameObject.name = "Shield";
         var t = copy.transform;
-        t.localPosition = animator.transform.localPosition;
+        t.localPosition = Vector3.Zero;
         t.localRotation = animator.transform.localRotation;
-        // A touch larger so the glow wraps the body instead of fighting it for the same pixels.
-        t.localScale = animator.transform.localScale * 1.06f;
         m_shieldMan = copy;
         shieldAnimator = copy.animator;
         if (Config.shieldMat is { } mat) copy.SetAllMaterials(mat);
