@@ -13,6 +13,7 @@ public static class ContentLooks
         new SkyLook("Dojo", Color.FromHex("#3B82D6"), Color.FromHex("#CDE8FF"), Color.FromHex("#8FA5B8"), 0f),
         new SkyLook("Beach", Color.FromHex("#3D2C8D"), Color.FromHex("#FF9A3C"), Color.FromHex("#C8553D"), 0.08f),
         new SkyLook("Rooftop", Color.FromHex("#0B1033"), Color.FromHex("#3A2C6B"), Color.FromHex("#120C24"), 0.75f),
+        new SkyLook("Arena", Color.FromHex("#140F26"), Color.FromHex("#5B2A6E"), Color.FromHex("#1B1730"), 0.35f),
     };
 
     public static string SkyPath(string location) => ContentPaths.Materials + "Sky_" + location;

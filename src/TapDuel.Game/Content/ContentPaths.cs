@@ -13,6 +13,7 @@ public static class ContentPaths
     public const string LocationDojo = "Locations/Dojo";
     public const string LocationBeach = "Locations/Beach";
     public const string LocationRooftop = "Locations/Rooftop";
+    public const string LocationArena = "Locations/Arena";
 
     /// <summary>The child of every location where the user's fighter stands.</summary>
     public const string InitStandPos = "InitStandPos";

@@ -8,6 +8,7 @@ public class LocationContentTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
     public void A_location_has_a_stand_point_a_sun_and_a_sky(int index)
     {
         using var t = new TestEngine();

@@ -35,7 +35,7 @@ internal static class DojoLocation
             k.Part("Tatami" + i, PrimitiveType.Cube, tatami, new Vector3(x, 0.012f, 0), new Vector3(2.35f, 0.02f, 2.95f));
         }
         // Steps down at the front.
-        k.Part("Step", PrimitiveType.Cube, woodDark, new Vector3(0, -0.27f, -2.5f), new Vector3(3f, 0.14f, 0.6f));
+        k.Part("Step", PrimitiveType.Cube, woodDark, new Vector3(0, -0.27f, -2.5f), new Vector3(9f, 0.14f, 0.6f));
 
         // The hall behind: pillars, a low wall and a tiled roof.
         for (var i = 0; i < 6; i++)

@@ -10,6 +10,7 @@ public static class LocationTemplates
         (ContentPaths.LocationDojo, DojoLocation.Build),
         (ContentPaths.LocationBeach, BeachLocation.Build),
         (ContentPaths.LocationRooftop, RooftopLocation.Build),
+        (ContentPaths.LocationArena, ArenaLocation.Build),
     };
 
     public static void Register(ResourceStore resources)
