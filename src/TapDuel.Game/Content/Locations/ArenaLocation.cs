@@ -28,7 +28,7 @@ internal static class ArenaLocation
         var skinTone = LocationKit.Lit("FanHead", "#F1C27D");
 
         k.Part("Floor", PrimitiveType.Plane, floor, new Vector3(0, -0.6f, 4), new Vector3(6, 1, 4));
-        k.Part("Apron", PrimitiveType.Cube, apron, new Vector3(0, -0.3f, 0.4f), new Vector3(8.4f, 0.6f, 4.6f));
+        k.Part("Apron", PrimitiveType.Cube, apron, new Vector3(0, -0.35f, 0.4f), new Vector3(8.4f, 0.6f, 4.6f));
         k.Part("Canvas", PrimitiveType.Cube, canvas, new Vector3(0, -0.02f, 0.4f), new Vector3(8f, 0.04f, 4.2f));
         k.Part("Logo", PrimitiveType.Cylinder, canvasLogo, new Vector3(0, 0.005f, 0.4f), new Vector3(1.6f, 0.01f, 1.6f));
         k.Part("LogoInner", PrimitiveType.Cylinder, canvas, new Vector3(0, 0.01f, 0.4f), new Vector3(1.3f, 0.01f, 1.3f));
