@@ -1,6 +1,8 @@
 namespace TapDuel.Core;
 
-/// <summary>The music configuration asset (track lists are added with the audio features).</summary>
+/// <summary>The music configuration asset: the in-game and menu track lists.</summary>
 public partial class SoundSetting : SingletonScriptObject<SoundSetting>
 {
+    public List<MusicConfig> ingameMusics = new();
+    public List<MusicConfig> menuMusics = new();
 }

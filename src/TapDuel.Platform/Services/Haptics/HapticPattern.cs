@@ -1,0 +1,14 @@
+namespace TapDuel.Platform;
+
+/// <summary>The haptic patterns a device can play.</summary>
+public enum HapticPattern
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}
