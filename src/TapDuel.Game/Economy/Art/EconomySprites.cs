@@ -40,6 +40,8 @@ public static class EconomySprites
     public static Sprite Get(string path) =>
         Engine.Current.Resources.Load<Sprite>(path) ?? throw new InvalidOperationException("economy sprite " + path + " is not registered");
 
+    private static readonly Vector2[] s_coinStar = IconPainter.Star(0.5f, 0.45f);
+
     private static Color ShadeCoin(Vector2 p)
     {
         var r = p.Length();
@@ -50,8 +52,9 @@ public static class EconomySprites
         // Face lit from the top left.
         var light = Math.Clamp(0.5f + (p.Y - p.X) * 0.35f, 0f, 1f);
         var face = Color.Lerp(Gold, GoldLight, light * 0.6f);
-        // An embossed bar across the face and a glint.
-        if (MathF.Abs(p.X) < 0.14f && MathF.Abs(p.Y) < 0.46f) face = Color.Lerp(GoldDark, Gold, 0.35f);
+        // An embossed star on the face and a glint.
+        if (IconPainter.InPolygon(p, s_coinStar)) face = Color.Lerp(GoldDark, Gold, 0.45f);
+        else if (IconPainter.InPolygon(p - new Vector2(0.03f, -0.03f), s_coinStar)) face = GoldLight;
         var glint = new Vector2(p.X + 0.35f, p.Y - 0.38f).Length();
         if (glint < 0.12f) face = Color.Lerp(face, Color.white, 0.85f);
         return face;

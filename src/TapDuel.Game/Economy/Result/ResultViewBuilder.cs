@@ -34,7 +34,7 @@ public static class ResultViewBuilder
 
         BuildHeadline(t, view, look);
         view.txtWinLoseTitle = UiFactory.CreateText(t, "txtWinLoseTitle", ResultView.WIN_TITLE, 76, Color.white,
-            size: new Vector2(900f, 110f), position: new Vector2(0f, 430f));
+            size: new Vector2(900f, 110f), position: new Vector2(0f, 375f));
         BuildProgress(t, view);
         BuildReward(t, view, look);
         BuildBalance(t, view);
@@ -48,11 +48,11 @@ public static class ResultViewBuilder
 
     private static void BuildHeadline(Transform t, ResultView view, ResultLook look)
     {
-        var rays = UiFactory.CreateImage(t, "Rays", ResultLook.WinRays, EconomySprites.Get(EconomySprites.Rays), new Vector2(1500f, 1500f), new Vector2(0f, 620f));
+        var rays = UiFactory.CreateImage(t, "Rays", ResultLook.WinRays, EconomySprites.Get(EconomySprites.Rays), new Vector2(1500f, 1500f), new Vector2(0f, 560f));
         rays.raycastTarget = false;
         look.rays = rays;
 
-        var headline = UiFactory.CreateRect(t, "Headline", new Vector2(1000f, 420f), new Vector2(0f, 650f));
+        var headline = UiFactory.CreateRect(t, "Headline", new Vector2(1000f, 420f), new Vector2(0f, 590f));
         look.headline = headline;
         var star = UiFactory.CreateImage(headline.transform, "StarWinIcon", Color.white, EconomySprites.Get(EconomySprites.Star), new Vector2(300f, 300f), new Vector2(0f, 150f));
         star.raycastTarget = false;
@@ -79,7 +79,7 @@ public static class ResultViewBuilder
     private static void BuildProgress(Transform t, ResultView view)
     {
         const float width = 820f;
-        var stage = UiFactory.CreateRect(t, "ProgressBarStage", new Vector2(width + 120f, 260f), new Vector2(0f, 240f));
+        var stage = UiFactory.CreateRect(t, "ProgressBarStage", new Vector2(width + 120f, 260f), new Vector2(0f, 190f));
         view.progressBarStage = stage.gameObject;
         view.progressLevelInner = UiFactory.CreateFillBar(stage.transform, "Bar", new Color(0f, 0f, 0f, 0.45f), Color.FromHex("#FFC61A"), new Vector2(width, 48f));
 
@@ -123,15 +123,15 @@ public static class ResultViewBuilder
         view.giftOpen = EconomySprites.Get(EconomySprites.GiftOpen);
         view.pathMove =
         [
-            UiFactory.CreateRect(t, "Path0", new Vector2(10f, 10f), new Vector2(lastX, 350f)).transform,
-            UiFactory.CreateRect(t, "Path1", new Vector2(10f, 10f), new Vector2(260f, 300f)).transform,
-            UiFactory.CreateRect(t, "Path2", new Vector2(10f, 10f), new Vector2(0f, 60f)).transform,
+            UiFactory.CreateRect(t, "Path0", new Vector2(10f, 10f), new Vector2(lastX, 300f)).transform,
+            UiFactory.CreateRect(t, "Path1", new Vector2(10f, 10f), new Vector2(260f, 250f)).transform,
+            UiFactory.CreateRect(t, "Path2", new Vector2(10f, 10f), new Vector2(0f, 0f)).transform,
         ];
     }
 
     private static void BuildReward(Transform t, ResultView view, ResultLook look)
     {
-        var panel = UiFactory.CreatePanel(t, "RewardPanel", UiStyle.Panel, new Vector2(660f, 210f), new Vector2(0f, 10f), 48);
+        var panel = UiFactory.CreatePanel(t, "RewardPanel", UiStyle.Panel, new Vector2(660f, 210f), new Vector2(0f, -60f), 48);
         panel.raycastTarget = false;
         look.rewardPanel = panel.rectTransform;
         var coin = UiFactory.CreateImage(panel.transform, "Coin", Color.white, EconomySprites.Get(EconomySprites.Coin), new Vector2(150f, 150f), new Vector2(-205f, 0f));
@@ -170,7 +170,7 @@ public static class ResultViewBuilder
     {
         view.btnGetX5Reward = OfferButton(t, "btnGetX5Reward", "CLAIM \u00D75", Color.FromHex("#3DC21E"));
         view.btnOneMoreTurn = OfferButton(t, "btnOneMoreTurn", "REVIVE", Color.FromHex("#FF8A1E"));
-        var no = UiFactory.CreateButton(t, "btnNoThanks", "NO THANKS", new Color(1f, 1f, 1f, 0.2f), new Vector2(520f, 120f), new Vector2(0f, -540f), fontSize: 52);
+        var no = UiFactory.CreateButton(t, "btnNoThanks", "NO THANKS", new Color(1f, 1f, 1f, 0.2f), new Vector2(520f, 120f), new Vector2(0f, -590f), fontSize: 52);
         no.gameObject.SetActive(false);
         view.btnNoThanks = no;
         look.breathing = [view.btnGetX5Reward, view.btnOneMoreTurn];
@@ -179,7 +179,7 @@ public static class ResultViewBuilder
     /// <summary>A big glossy button with the ad badge's play mark before its label.</summary>
     private static Button OfferButton(Transform t, string name, string label, Color color)
     {
-        var button = UiFactory.CreateButton(t, name, label, color, new Vector2(780f, 200f), new Vector2(0f, -300f), fontSize: 82);
+        var button = UiFactory.CreateButton(t, name, label, color, new Vector2(780f, 200f), new Vector2(0f, -360f), fontSize: 82);
         var gloss = UiFactory.CreatePanel(button.transform, "Gloss", new Color(1f, 1f, 1f, 0.2f), new Vector2(740f, 78f), new Vector2(0f, 50f), 36);
         gloss.raycastTarget = false;
         gloss.transform.SetSiblingIndex(0);

@@ -10,7 +10,7 @@ public sealed class UIParticleBurst : MonoBehaviour
     public int count = 10;
     public float radius = 150f;
     public float duration = 0.6f;
-    public Color tint = Color.FromHex("#FFE15A");
+    public Color tint = Color.white;
 
     private Image[] m_parts = Array.Empty<Image>();
 
@@ -43,7 +43,7 @@ public sealed class UIParticleBurst : MonoBehaviour
         m_parts = new Image[Math.Max(0, count)];
         for (var i = 0; i < m_parts.Length; i++)
         {
-            var img = UiFactory.CreateImage(transform, "Sparkle", tint, sparkle, new Vector2(44f, 44f));
+            var img = UiFactory.CreateImage(transform, "Sparkle", tint, sparkle, new Vector2(56f, 56f));
             img.raycastTarget = false;
             img.gameObject.SetActive(false);
             m_parts[i] = img;
