@@ -155,7 +155,7 @@ public class WidgetTests
         Assert.True(toggle.isOn);
         toggle.isOn = false;
         Assert.Equal((false, 1), (ft.state, ft.stores));
-        var tick = (Image)toggle.graphic!;
+        var tick = ft.picture!;
         Assert.Same(off, tick.sprite);
         Assert.True(tick.enabled);
         Assert.Equal(ft.offColor, ft.image!.color);

@@ -18,6 +18,8 @@ public abstract class UISettingToggle : MonoBehaviour
 
     private Toggle? m_toggle;
     private Image? m_image;
+    private Image? m_picture;
+    private bool m_tookPicture;
 
     public Toggle? toggle => m_toggle ??= GetComponent<Toggle>();
     public Image? image => m_image ??= GetComponent<Image>();
@@ -28,7 +30,31 @@ public abstract class UISettingToggle : MonoBehaviour
     /// <summary>Stores a new state chosen by the user.</summary>
     protected abstract void Store(bool value);
 
-    protected override void Awake() => toggle?.onValueChanged.AddListener(OnToggleChanged);
+    /// <summary>The toggle's target image, which shows the on or the off picture.</summary>
+    public Image? picture
+    {
+        get
+        {
+            TakePicture();
+            return m_picture;
+        }
+    }
+
+    protected override void Awake()
+    {
+        TakePicture();
+        toggle?.onValueChanged.AddListener(OnToggleChanged);
+    }
+
+    // A plain toggle hides its target while off; here the target shows a picture in both states,
+    // so this component drives it instead of the toggle.
+    private void TakePicture()
+    {
+        if (m_tookPicture || useText || toggle is null) return;
+        m_tookPicture = true;
+        m_picture = toggle.graphic as Image;
+        if (m_picture is not null) toggle.graphic = null;
+    }
 
     protected override void OnEnable() => UpdateUI();
 
@@ -48,10 +74,9 @@ public abstract class UISettingToggle : MonoBehaviour
             if (text is not null) text.text = on ? "On" : "Off";
             return;
         }
-        if (t?.graphic is Image target)
+        if (picture is { } target)
         {
             target.sprite = on ? onImage : offImage;
-            // The tick of a plain toggle hides while off; an on/off picture is shown in both states.
             target.enabled = true;
         }
         if (image is not null) image.color = on ? onColor : offColor;
