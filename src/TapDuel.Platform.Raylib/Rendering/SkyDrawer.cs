@@ -12,11 +12,23 @@ public sealed class SkyDrawer
 {
     private const int StarCount = 140;
 
+    /// <summary>A sky whose "_BlendCubemaps" runs the other way (1 = day) and whose "_Tint" colours only space.</summary>
+    public const string BlendedSpaceShader = "Skybox/BlendedSpace";
+
     public void Draw(Camera cam, Material sky, int x, int y, int w, int h)
     {
         var blend = Mathf.Clamp01(sky.GetFloat("_BlendCubemaps"));
         var tint = sky.GetColor("_Tint");
         var space = sky.GetColor("_SpaceColor");
+        var starTint = tint;
+        if (sky.shader == BlendedSpaceShader)
+        {
+            // 1 is the planet's sky, 0 space; the tint colours space like a nebula and leaves the day alone.
+            blend = 1f - blend;
+            space = (space + tint * 0.35f).WithAlpha(1f);
+            tint = Color.white;
+            starTint = Color.white;
+        }
         var top = Mix(sky.GetColor("_SkyTop"), space, blend, tint);
         var horizon = Mix(sky.GetColor("_SkyHorizon"), space * 1.6f, blend, tint);
         var bottom = Mix(sky.GetColor("_SkyBottom"), space, blend, tint);
@@ -36,7 +48,7 @@ public sealed class SkyDrawer
         if (hy < y + h) RL.Raylib.DrawRectangleGradientV(x, hy, w, y + h - hy, RaylibConvert.ToRaylib(horizon), RaylibConvert.ToRaylib(bottom));
 
         if (blend <= 0.01f) return;
-        var star = sky.GetColor("_StarColor") * tint;
+        var star = sky.GetColor("_StarColor") * starTint;
         for (var i = 0; i < StarCount; i++)
         {
             // Fixed hash positions: the same stars every frame.

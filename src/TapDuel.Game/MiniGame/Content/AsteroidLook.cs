@@ -1,0 +1,82 @@
+using System.Numerics;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>The asteroid templates (a lumpy rock, a shard and a pebble cluster) and their colouring.</summary>
+public static class AsteroidLook
+{
+    public static readonly string[] TemplatePaths = { "MiniGame/Asteroid1", "MiniGame/Asteroid2", "MiniGame/Asteroid3" };
+
+    /// <summary>Colours an asteroid's rock ("_Color" of its own material copy).</summary>
+    public static void SetColor(GameObject asteroid, Color color)
+    {
+        var r = asteroid.GetComponentInChildren<MeshRenderer>(true);
+        r?.material?.SetColor("_Color", color);
+    }
+
+    internal static void Register(ResourceStore resources)
+    {
+        var rock = RockTexture("rock-grey", "#6E6A66", "#B8B0A6", 3);
+        var ember = RockTexture("rock-ember", "#4A3328", "#C77A45", 11);
+        var slate = RockTexture("rock-slate", "#3F4A5A", "#9FB3C8", 23);
+        resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", PrimitiveType.Sphere, rock, new Vector3(2.4f, 1.8f, 2.1f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.9f, 0.5f, 0.3f), 0.9f) }));
+        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", PrimitiveType.Cube, ember, new Vector3(1.5f, 2.6f, 1.3f), 1.5f, new[] { (PrimitiveType.Cube, new Vector3(0.6f, -0.9f, 0.2f), 0.8f) }));
+        resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", PrimitiveType.Sphere, slate, new Vector3(1.4f, 1.3f, 1.5f), 1.3f, new[]
+        {
+            (PrimitiveType.Sphere, new Vector3(0.9f, 0.3f, 0f), 0.8f),
+            (PrimitiveType.Sphere, new Vector3(-0.7f, -0.5f, 0.4f), 0.7f),
+        }));
+    }
+
+    private static GameObject Build(string name, PrimitiveType shape, Texture2D texture, Vector3 size, float radius, (PrimitiveType shape, Vector3 at, float scale)[] lumps)
+    {
+        var go = new GameObject(name);
+        var col = go.AddComponent<SphereCollider>();
+        col.isTrigger = true;
+        col.radius = radius;
+        go.AddComponent<AsteriodCollisionTrigger>();
+        var body = new GameObject("Rock", go.transform);
+        body.transform.localScale = size;
+        body.transform.localRotation = Quat.Euler(20f, 35f, 10f);
+        var material = new Material("Standard", name + "-rock") { mainTexture = texture, color = Color.white };
+        var r = body.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Of(shape);
+        r.sharedMaterial = material;
+        var spin = body.AddComponent<Rotation>();
+        spin.m_Speed = 40f;
+        spin.isRotateX = true;
+        spin.isRotateY = true;
+        // Lumps share the rock's material so one colour change tints the whole piece.
+        foreach (var (s, at, scale) in lumps)
+        {
+            var lump = new GameObject("Lump", body.transform);
+            lump.transform.localPosition = at * 0.5f;
+            lump.transform.localScale = new Vector3(scale * 0.6f);
+            var lr = lump.AddComponent<MeshRenderer>();
+            lr.mesh = Mesh.Of(s);
+            lr.sharedMaterial = material;
+        }
+        return go;
+    }
+
+    private static Texture2D RockTexture(string name, string darkHex, string lightHex, int seed)
+    {
+        var t = new Texture2D(64, 32, name);
+        var dark = Color.FromHex(darkHex);
+        var light = Color.FromHex(lightHex);
+        for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 64; x++)
+            {
+                var a = x / 64f * MathF.PI * 2f;
+                var lat = (y + 0.5f) / 32f * MathF.PI;
+                var p = new Vector3(MathF.Cos(a) * MathF.Sin(lat), MathF.Cos(lat), MathF.Sin(a) * MathF.Sin(lat)) * 3f;
+                var n = PlanetLooks.Fbm(p, seed);
+                var c = Color.Lerp(dark, light, n);
+                if (n < 0.35f) c *= 0.6f;
+                t.pixels[y * 64 + x] = Color32.From(c.WithAlpha(1f));
+            }
+        t.Apply();
+        return t;
+    }
+}

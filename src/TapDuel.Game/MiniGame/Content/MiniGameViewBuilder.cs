@@ -1,0 +1,159 @@
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// Builds the view "MiniGame" for a portrait 1080 x 1920 canvas: coins at the top left, the flight
+/// dial at the top right, the distance bar under them, the timing ring in the middle, the charge dial
+/// and the prompts at the bottom, and the floating coin labels.
+/// </summary>
+public static class MiniGameViewBuilder
+{
+    public const int FloatingLabels = 6;
+
+    private static readonly Color Gold = Color.FromHex("#FFD21F");
+    private static readonly Color Cyan = Color.FromHex("#4FE3FF");
+
+    public static GameObject Build()
+    {
+        var go = new GameObject("MiniGameView");
+        var root = go.AddComponent<RectTransform>();
+        root.StretchToParent();
+        var view = go.AddComponent<MiniGameView>();
+        view.name = MiniGameView.ViewName;
+        view.UIElement.showAnimation = UIAnimation.Fade();
+        view.UIElement.hideAnimation = UIAnimation.Fade();
+
+        BuildTotal(root, view);
+        BuildFlyTimer(root, view);
+        BuildDistance(root, view);
+        BuildRing(root, view);
+        BuildCharge(root, view);
+        BuildLabels(root, view);
+        return go;
+    }
+
+    private static void Anchor(RectTransform rt, Vector2 anchor, Vector2 position)
+    {
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = position;
+    }
+
+    private static Sprite CoinSprite() =>
+        MiniGameSprites.Get(EconomySprites.Coin) ?? UiSprites.Of().Circle();
+
+    private static void BuildTotal(RectTransform root, MiniGameView view)
+    {
+        var panel = UiFactory.CreatePanel(root.transform, "TotalPanel", new Color(0.05f, 0.04f, 0.16f, 0.55f), new Vector2(380f, 110f));
+        Anchor(panel.rectTransform, new Vector2(0f, 1f), new Vector2(225f, -90f));
+        panel.raycastTarget = false;
+        var coin = UiFactory.CreateImage(panel.transform, "Coin", Color.white, CoinSprite(), new Vector2(92f, 92f), new Vector2(-130f, 0f));
+        coin.raycastTarget = false;
+        var t = UiFactory.CreateText(panel.transform, "TxtTotalReward", "0", 78, Gold, size: new Vector2(260f, 100f), position: new Vector2(50f, 0f));
+        t.alignment = TextAnchor.MiddleLeft;
+        view.txtTotalReward = t;
+    }
+
+    private static void BuildFlyTimer(RectTransform root, MiniGameView view)
+    {
+        var holder = UiFactory.CreateImage(root.transform, "FlyTimerBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(150f, 150f));
+        Anchor(holder.rectTransform, new Vector2(1f, 1f), new Vector2(-110f, -100f));
+        holder.raycastTarget = false;
+        var dial = UiFactory.CreateImage(holder.transform, "FlyTimer", Cyan, MiniGameSprites.Get(MiniGameSprites.Dial));
+        dial.rectTransform.StretchToParent();
+        dial.type = Image.Type.Filled;
+        dial.fillMethod = Image.FillMethod.Radial360;
+        dial.fillOrigin = (int)Image.Origin360.Top;
+        dial.raycastTarget = false;
+        UiFactory.CreateText(holder.transform, "Label", "TIME", 34, Color.white, size: new Vector2(150f, 50f));
+        view.flyTimer = dial;
+        dial.gameObject.SetActive(false);
+    }
+
+    private static void BuildDistance(RectTransform root, MiniGameView view)
+    {
+        var panel = UiFactory.CreateRect(root.transform, "DistancePanel", new Vector2(900f, 190f));
+        Anchor(panel, new Vector2(0.5f, 1f), new Vector2(0f, -270f));
+        var slider = UiFactory.CreateSlider(panel.transform, "Slider", new Vector2(820f, 46f), new Vector2(0f, -40f));
+        slider.interactable = false;
+        if (slider.fillRect?.GetComponent<Image>() is { } fill) fill.color = Cyan;
+        if (slider.handleRect?.GetComponent<Image>() is { } handle) handle.color = Color.white;
+        view.slider = slider;
+        var current = UiFactory.CreateText(panel.transform, "TxtCurrentDistance", "0", 72, Color.white, size: new Vector2(420f, 90f), position: new Vector2(-200f, 40f));
+        current.alignment = TextAnchor.MiddleLeft;
+        view.txtCurrentDistance = current;
+        var max = UiFactory.CreateText(panel.transform, "TxtMaxDistance", "0", 48, Gold, size: new Vector2(360f, 70f), position: new Vector2(230f, 40f));
+        max.alignment = TextAnchor.MiddleRight;
+        view.txtMaxDistance = max;
+        var unit = UiFactory.CreateText(panel.transform, "Unit", "KM", 30, new Color(1f, 1f, 1f, 0.8f), size: new Vector2(120f, 40f), position: new Vector2(0f, 30f));
+        unit.alignment = TextAnchor.MiddleCenter;
+    }
+
+    private static void BuildRing(RectTransform root, MiniGameView view)
+    {
+        var panel = UiFactory.CreateRect(root.transform, "RingPanel", new Vector2(900f, 900f));
+        Anchor(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f));
+        var ring = MiniGameSprites.Get(MiniGameSprites.Ring);
+        // The target: where the ring must be when the finger lets go.
+        var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.9f), ring, new Vector2(110f, 110f));
+        target.raycastTarget = false;
+        var core = UiFactory.CreateImage(panel.transform, "Core", Color.white.WithAlpha(0.85f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
+        core.raycastTarget = false;
+        var inner = UiFactory.CreateImage(panel.transform, "InnerControl", Cyan, ring, new Vector2(880f, 880f));
+        inner.raycastTarget = false;
+        view.innerControl = inner.rectTransform;
+        var badge = UiFactory.CreateImage(panel.transform, "ImgPerfect", Color.clear, null, new Vector2(700f, 170f), new Vector2(0f, 300f));
+        badge.raycastTarget = false;
+        var word = UiFactory.CreateText(badge.transform, "Text", "PERFECT!", 130, Gold, size: new Vector2(700f, 170f));
+        word.rectTransform.StretchToParent();
+        view.imgPerfect = badge;
+        badge.gameObject.SetActive(false);
+        panel.gameObject.SetActive(false);
+    }
+
+    private static void BuildCharge(RectTransform root, MiniGameView view)
+    {
+        var holder = UiFactory.CreateImage(root.transform, "ChargeBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(300f, 300f));
+        Anchor(holder.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 470f));
+        holder.raycastTarget = false;
+        var dial = UiFactory.CreateImage(holder.transform, "ChargeProcess", Gold, MiniGameSprites.Get(MiniGameSprites.Dial));
+        dial.rectTransform.StretchToParent();
+        dial.type = Image.Type.Filled;
+        dial.fillMethod = Image.FillMethod.Radial360;
+        dial.fillOrigin = (int)Image.Origin360.Bottom;
+        dial.raycastTarget = false;
+        var glow = UiFactory.CreateImage(holder.transform, "Glow", Cyan.WithAlpha(0.8f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(190f, 190f));
+        glow.raycastTarget = false;
+        glow.gameObject.AddComponent<PulseScale>();
+        UiFactory.CreateText(holder.transform, "Label", "KI", 64, Color.white, size: new Vector2(200f, 90f));
+        view.chargeProcess = dial;
+
+        var hold = UiFactory.CreateText(root.transform, "TxtGuideHold", "HOLD TO CHARGE!", 92, Color.white, size: new Vector2(1040f, 130f));
+        Anchor(hold.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        hold.gameObject.SetActive(false);
+        view.txtGuideHold = hold;
+        var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "RELEASE ON THE SMALLEST RING!", 64, Gold, size: new Vector2(1040f, 110f));
+        Anchor(release.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        release.gameObject.SetActive(false);
+        view.txtGuideRelease = release;
+    }
+
+    private static void BuildLabels(RectTransform root, MiniGameView view)
+    {
+        var area = UiFactory.CreateStretched(root.transform, "FloatingLabels");
+        view.txtReward = new Text?[FloatingLabels];
+        for (var i = 0; i < FloatingLabels; i++)
+        {
+            var mover = UiFactory.CreateRect(area.transform, "Mover" + i, new Vector2(260f, 90f));
+            Anchor(mover, new Vector2(0.5f, 0.5f), Vector2.Zero);
+            var coin = UiFactory.CreateImage(mover.transform, "Coin", Color.white, CoinSprite(), new Vector2(62f, 62f), new Vector2(-80f, 0f));
+            coin.raycastTarget = false;
+            var t = UiFactory.CreateText(mover.transform, "TxtReward", "0", 66, Gold, size: new Vector2(200f, 90f), position: new Vector2(40f, 0f));
+            t.alignment = TextAnchor.MiddleLeft;
+            view.txtReward[i] = t;
+            mover.gameObject.SetActive(false);
+        }
+    }
+}
