@@ -334,4 +334,25 @@ public class InGameViewTests
         t.View.UpdateTopBar();
         Assert.Equal(InGameView.CurrencyLeft, holder.anchoredPosition.X);
     }
+
+    [Fact]
+    public void The_shipped_view_wires_every_part_it_drives()
+    {
+        using var t = new ViewRig();
+        var v = t.View;
+        Assert.Equal(InGameView.ViewName, v.name);
+        object?[] parts = { v.btnPowerUp, v.btnUpHP, v.btnDefend, v.tapToFight, v.btnTapToFight, v.pnlWinLose, v.txtK, v.txtO, v.battleInfoPanel, v.hitCounter, v.comboTextFx, v.uICurrency, v.btnSettings, v.currencyHolder, v.upgradePanelSlot, v.evolutionBarSlot };
+        Assert.All(parts, Assert.NotNull);
+        Assert.NotNull(v.btnTapToFight!.GetComponent<ITapArea>());
+        Assert.Equal(4, v.stageDots.Length);
+        Assert.Same(v.comboTextFx, GameManager.Ins!.comboTextFx);
+        var p = v.battleInfoPanel!;
+        object?[] panel = { p.mainPlayerAvatar, p.otherPlayerAvatar, p.txtLevel, p.txtMineHP, p.txtTheirHP, p.currentMineHPProgress, p.currentTheirHPProgress, p.currentMineBufferHPProgress, p.currentTheirBufferHPProgress, p.currentMineBufferHPProgressIncrease, p.currentTheirBufferHPProgressIncrease, p.txtAddHPText, p.vsIcon };
+        Assert.All(panel, Assert.NotNull);
+        Assert.Equal(2, p.avatarGroups.Length);
+        GameEvent.Ins!.RaiseReachNextLevel();
+        t.Host.Frames(1);
+        Assert.Equal(5, p.txtAddHpTextPool.poolObjs.Count);
+        Assert.Equal(10, v.hitCounter!.number!.numberSprite.Length);
+    }
 }

@@ -184,6 +184,21 @@ public class PowerBarTests
         Assert.False(plus.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_tap_plays_the_select_sound_on_the_bar_and_the_fly_away_stops_it()
+    {
+        using var t = new BarRig();
+        _ = t.Engine.Engine.Service<SoundLibrary>();
+        t.Bar.Active(0f);
+        t.Stop(0.5f);
+        t.Bar.OnTap();
+        var source = t.Bar.sfxPlayer!.audioSource!;
+        Assert.Equal("PowerBarSelect", source.clip!.name);
+        Assert.True(source.isPlaying);
+        t.Engine.Seconds(0.7f);
+        Assert.False(source.isPlaying);
+    }
+
     [Theory]
     [InlineData(0.1f, 0)]
     [InlineData(0.10001f, 1)]

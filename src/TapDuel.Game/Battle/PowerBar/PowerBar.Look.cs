@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -12,6 +13,9 @@ public partial class PowerBar
 
     /// <summary>The marker's visible body, punched when the bar stops.</summary>
     public Transform? marker;
+
+    /// <summary>Sparks thrown from the marker when it stops, in the colour of the zone it stopped in.</summary>
+    public ParticleSystem? stopSpark;
 
     private Coroutine? m_pop;
     private Coroutine? m_textPunch;
@@ -57,6 +61,13 @@ public partial class PowerBar
         if (m_pop is not null) StopCoroutine(m_pop);
         if (marker is not null) m_pop = StartCoroutine(Punch(marker, m_markerScale, 0.6f, 0.3f));
         PunchText();
+        if (stopSpark is not null)
+        {
+            var zone = GetSegment(dollyCart?.m_Position ?? 0f);
+            if (zone < segmentColors.Length) stopSpark.main.startColor = segmentColors[zone];
+            stopSpark.Stop();
+            stopSpark.Play();
+        }
     }
 
     private void PunchText()
@@ -83,10 +94,9 @@ public partial class PowerBar
         t.localScale = rest;
     }
 
-    // The sound player lands with its owner; until then these log.
-    private static void PlaySound(string name) => Log.Info("PowerBar - not ready yet: sound " + name);
+    private void PlaySound(string name) => sfxPlayer?.Play(name);
 
-    private static void StopSound() => Log.Info("PowerBar - not ready yet: stop sound");
+    private void StopSound() => sfxPlayer?.audioSource?.Stop();
 
     private static void GoWithCombo(long damage, int hits)
     {

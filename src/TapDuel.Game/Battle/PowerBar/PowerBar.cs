@@ -21,6 +21,7 @@ public partial class PowerBar : MonoBehaviour
     public DollyCart? dollyCart;
     public TextMesh? txtDame;
     public TextMesh? txtAddEffect;
+    public SfxPlayer? sfxPlayer;
     public Renderer?[] part = new Renderer?[SEGMENT_COUNT];
     public PoolObject txtAddPool = new();
     public bool startMove;

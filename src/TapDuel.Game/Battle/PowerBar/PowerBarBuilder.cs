@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -26,6 +27,10 @@ public static class PowerBarBuilder
         // Built unrotated (pieces are placed in world space along the track), turned at the end.
         var root = new GameObject("PowerBar");
         var bar = root.AddComponent<PowerBar>();
+        var source = root.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        bar.sfxPlayer = root.AddComponent<SfxPlayer>();
+        bar.sfxPlayer.audioSource = source;
         // The bar object keeps the turn the battle code gives it (75° about y in the normal camera
         // mode); the body undoes it so the track faces our cameras, which look along +z.
         var body = new GameObject("Body", root.transform).transform;
@@ -62,6 +67,7 @@ public static class PowerBarBuilder
         cart.m_Path = track;
         bar.dollyCart = cart;
         bar.marker = BuildMarker(cartGo.transform);
+        bar.stopSpark = BuildSpark(cartGo.transform);
 
         bar.txtDame = BuildText(body, "TxtDame", new Vector3(0f, ArcHeight + 0.36f, 0f), 34, Color.FromHex("#c600ff"));
         bar.txtAddEffect = BuildText(body, "TxtAddEffect", new Vector3(0f, ArcHeight + 0.36f, 0f), 26, Color.FromHex("#3DFF7A"));
@@ -128,6 +134,33 @@ public static class PowerBarBuilder
         tip.transform.localScale = new Vector3(0.13f, 0.13f, 0.13f);
         AddMesh(tip, PrimitiveType.Cone, white);
         return body.transform;
+    }
+
+    private static ParticleSystem BuildSpark(Transform cart)
+    {
+        var go = new GameObject("StopSpark", cart);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        var main = ps.main;
+        main.loop = false;
+        main.duration = 0.2f;
+        main.startLifetime = new MinMaxFloat(0.25f, 0.5f);
+        main.startSpeed = new MinMaxFloat(1.2f, 2.6f);
+        main.startSize = new MinMaxFloat(0.05f, 0.11f);
+        main.startColor = Color.white;
+        main.startColorMax = Color.white;
+        main.gravityModifier = 0.4f;
+        main.maxParticles = 40;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts(new ParticleBurst(0f, 28));
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.05f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = LifetimeCurve.Linear(1f, 0.1f);
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = LifetimeGradient.FadeOut(Color.white);
+        return ps;
     }
 
     private static void AddMesh(GameObject go, PrimitiveType type, Material mat)
