@@ -8,17 +8,9 @@ public partial class GameManager
 {
     private static void NotReady(string what) => Log.Info("GameManager - not ready yet: " + what);
 
-    private void PlayMenuMusic() => NotReady("menu music");
-
     private void SetupMiniGame(Player player) => NotReady("mini-game for " + player.name);
 
     private void SetMiniGameOn(bool on) => NotReady("mini-game manager on " + on);
-
-    public void ShowCurrentSkin() => NotReady("showcase current skin");
-
-    public void ShowNextSkin(bool isShow) => NotReady("showcase next skin " + isShow);
-
-    public void ShowNextModel(bool isShow) => NotReady("showcase next model " + isShow);
 
     private void ShowUnlockSkinForDevelopment() => NotReady("skin offer view");
 

@@ -60,7 +60,9 @@ public static class GameScene
         var bar = Instantiate(PowerBarPath);
         manager.powerBar = bar?.GetComponentInChildren<PowerBar>(true);
         if (bar is not null && manager.powerBar is null) Log.Error($"GameScene - template '{PowerBarPath}' has no power bar");
-        Instantiate(SkinCameraPath);
+        var showcase = Instantiate(SkinCameraPath);
+        manager.skinCamera = showcase?.GetComponentInChildren<SkinCamera>(true);
+        if (showcase is not null && manager.skinCamera is null) Log.Error($"GameScene - template '{SkinCameraPath}' has no skin showcase");
         Instantiate(MiniGameStagePath);
     }
 

@@ -1,0 +1,8 @@
+using TapDuel.Core;
+
+namespace TapDuel.Game;
+
+public partial class GameManager
+{
+    private static void PlayMenuMusic() => MusicController.Ins?.PlayMenuMusic();
+}

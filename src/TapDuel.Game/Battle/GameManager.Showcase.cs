@@ -1,0 +1,25 @@
+namespace TapDuel.Game;
+
+public partial class GameManager
+{
+    public SkinCamera? skinCamera;
+
+    public void ShowCurrentSkin()
+    {
+        if (IsAlive(skinCamera)) skinCamera!.ShowSkinDoneAfter();
+    }
+
+    public void ShowNextSkin(bool isShow)
+    {
+        if (!IsAlive(skinCamera)) return;
+        if (isShow) skinCamera!.ShowSkin();
+        else skinCamera!.Hide();
+    }
+
+    public void ShowNextModel(bool isShow)
+    {
+        if (!IsAlive(skinCamera)) return;
+        if (isShow) skinCamera!.ShowModel();
+        else skinCamera!.Hide();
+    }
+}
