@@ -25,6 +25,7 @@ public static class ResultViewBuilder
         view.name = ResultView.VIEW_NAME;
         view.UIElement.showAnimation = UIAnimation.Fade(0.3f);
         view.UIElement.hideAnimation = UIAnimation.Fade(0.2f);
+        view.sfxMoney = go.AddComponent<SfxPlayer>();
         var look = go.AddComponent<ResultLook>();
         view.look = look;
         var t = root.transform;
