@@ -54,6 +54,8 @@ public sealed partial class InGameView : View
         hub.onChangeCamDone += OnChangeCamDone;
         // The view is made on first show, after the scene was wired: hand the battle manager its combo text.
         if (comboTextFx is not null && GameManager.HasInstance && !IsAlive(GameManager.Ins!.comboTextFx)) GameManager.Ins!.comboTextFx = comboTextFx;
+        // Made with the fight screen so the hit effect pools are ready before the first blow lands.
+        _ = HitFxManager.Ins;
         btnTapToFight?.onClick.AddListener(OnTapToFight);
         btnPowerUp?.onClick.AddListener(OnPowerUp);
         btnUpHP?.onClick.AddListener(OnUp20HP);
