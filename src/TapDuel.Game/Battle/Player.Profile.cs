@@ -39,6 +39,12 @@ public partial class Player
             p.faceRenderer = body.faceRenderer;
             p.hairRenderer = body.hairRenderer;
             p.rightHand = body.rightHand;
+            // The fighter's own voice: hits, hurts and boosts play through one source on the root.
+            var source = root.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            var sfx = root.AddComponent<SfxPlayer>();
+            sfx.audioSource = source;
+            p.sfxPlayer = sfx;
             return p;
         }
     }

@@ -19,6 +19,7 @@ public partial class Player : MonoBehaviour
     public Transform? hitMiddlePos;
     public Transform? hitLowPos;
     public PlayerPos playerPos;
+    public SfxPlayer? sfxPlayer;
     public readonly List<(MoveStepType type, float length)> stepMoveStack = new();
     public Renderer? bodyRenderer;
     public Renderer? faceRenderer;
