@@ -51,21 +51,21 @@ internal static class ArenaLocation
 
         // Tiered stands full of fans.
         var rnd = new System.Random(17);
-        for (var row = 0; row < 4; row++)
+        for (var row = 0; row < 3; row++)
         {
             var z = 5.5f + row * 1.4f;
             var y = -0.6f + row * 0.7f;
             k.Part("Tier" + row, PrimitiveType.Cube, stand, new Vector3(0, y + 0.3f, z), new Vector3(22f, 0.6f, 1.3f));
-            for (var seat = 0; seat < 16; seat++)
+            for (var seat = 0; seat < 11; seat++)
             {
                 if (rnd.NextDouble() < 0.15) continue;
-                var x = -10f + seat * 1.3f + (float)rnd.NextDouble() * 0.4f;
+                var x = -9f + seat * 1.8f + (float)rnd.NextDouble() * 0.5f;
                 var fan = crowd[rnd.Next(crowd.Length)];
                 var h = 0.45f + (float)rnd.NextDouble() * 0.15f;
-                k.Part("Fan", PrimitiveType.Capsule, fan, new Vector3(x, y + 0.6f + h, z), new Vector3(0.42f, h, 0.36f));
+                k.Part("Fan", PrimitiveType.Cylinder, fan, new Vector3(x, y + 0.6f + h, z), new Vector3(0.42f, h, 0.36f));
                 k.Part("FanHead", PrimitiveType.Sphere, skinTone, new Vector3(x, y + 0.7f + h * 2f + 0.12f, z), new Vector3(0.3f));
-                if (rnd.NextDouble() < 0.3)
-                    k.Part("Arm", PrimitiveType.Capsule, fan, new Vector3(x + 0.18f, y + 0.8f + h * 2f, z), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0, 0, -20f));
+                if (rnd.NextDouble() < 0.12)
+                    k.Part("Arm", PrimitiveType.Cylinder, fan, new Vector3(x + 0.18f, y + 0.8f + h * 2f, z), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(0, 0, -20f));
             }
         }
 
@@ -75,10 +75,10 @@ internal static class ArenaLocation
         k.Part("ScreenBandA", PrimitiveType.Cube, LocationKit.Glow("ScreenBandA", "#FF6B6B"), new Vector3(0, 7.1f, 12f), new Vector3(8f, 0.5f, 0.04f));
         k.Part("ScreenBandB", PrimitiveType.Cube, LocationKit.Glow("ScreenBandB", "#FFD43B"), new Vector3(0, 5.3f, 12f), new Vector3(8f, 0.3f, 0.04f));
         k.Part("Truss", PrimitiveType.Cube, screenFrame, new Vector3(0, 5f, 0.4f), new Vector3(10f, 0.15f, 0.15f));
-        foreach (var x in new[] { -3.6f, -1.2f, 1.2f, 3.6f })
+        foreach (var x in new[] { -2.4f, 2.4f })
         {
             k.Part("Lamp", PrimitiveType.Cylinder, lamp, new Vector3(x, 4.85f, 0.4f), new Vector3(0.35f, 0.08f, 0.35f));
-            k.Part("Beam", PrimitiveType.Cone, spot, new Vector3(x * 0.8f, 2.45f, 0.4f), new Vector3(1.8f, 4.8f, 1.8f), new Vector3(0, 0, x * 1.5f));
+            k.Part("Beam", PrimitiveType.Cone, spot, new Vector3(x * 0.8f, 2.45f, 0.4f), new Vector3(1.3f, 4.8f, 1.3f), new Vector3(0, 0, x * 1.5f));
         }
 
         k.StandPoint();

@@ -33,7 +33,7 @@ internal static class BeachLocation
         // The sun sinking into the sea, with a soft halo and a glowing path on the water.
         k.Part("SunDisc", PrimitiveType.Sphere, sunDisc, new Vector3(6f, 5f, 120f), new Vector3(20f));
         k.Part("SunHalo", PrimitiveType.Sphere, sunHalo, new Vector3(6f, 5f, 119f), new Vector3(34f));
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 4; i++)
             k.Part("SunPath" + i, PrimitiveType.Cube, LocationKit.Glow("SunPath" + i, i % 2 == 0 ? "#FF9F43" : "#FFC46B"),
                 new Vector3(6f + (i % 3 - 1) * 1.5f, -0.03f, 30f + i * 12f), new Vector3(3f + i * 1.2f, 0.02f, 1.2f));
 
@@ -50,22 +50,22 @@ internal static class BeachLocation
 
         // Palms lean over the deck.
         var rnd = new System.Random(5);
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 4; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
             var palm = k.Group("Palm" + i, new Vector3(side * (5.5f + (float)rnd.NextDouble() * 2.5f), 0, -0.5f + i * 1.6f), (float)rnd.NextDouble() * 360f);
             var lean = -side * (10f + (float)rnd.NextDouble() * 8f);
             var top = Vector3.Zero;
-            for (var s = 0; s < 5; s++)
+            for (var s = 0; s < 3; s++)
             {
-                var tilt = lean * (s + 1) / 5f;
+                var tilt = lean * (s + 1) / 3f;
                 var rot = Quat.Euler(0, 0, tilt);
-                var seg = Vector3.Transform(new Vector3(0, 0.7f, 0), rot);
-                k.Part("Trunk" + s, PrimitiveType.Cylinder, palmTrunk, top + seg * 0.5f, new Vector3(0.24f - s * 0.02f, 0.38f, 0.24f - s * 0.02f), new Vector3(0, 0, tilt), palm.transform);
+                var seg = Vector3.Transform(new Vector3(0, 1.15f, 0), rot);
+                k.Part("Trunk" + s, PrimitiveType.Cylinder, palmTrunk, top + seg * 0.5f, new Vector3(0.26f - s * 0.03f, 0.62f, 0.26f - s * 0.03f), new Vector3(0, 0, tilt), palm.transform);
                 top += seg;
             }
-            for (var f = 0; f < 6; f++)
-                k.Part("Frond" + f, PrimitiveType.Cone, palmLeaf, top + new Vector3(0, 0.05f, 0), new Vector3(0.5f, 1.9f, 0.16f), new Vector3(0, f * 60f, 115f), palm.transform);
+            for (var f = 0; f < 5; f++)
+                k.Part("Frond" + f, PrimitiveType.Cone, palmLeaf, top + new Vector3(0, 0.05f, 0), new Vector3(0.5f, 1.9f, 0.16f), new Vector3(0, f * 72f, 115f), palm.transform);
         }
 
         // Umbrellas and rocks on the sand.

@@ -60,19 +60,19 @@ internal static class RooftopLocation
 
         // The skyline: towers with rows of lit windows, below the roof's edge and far behind.
         var rnd = new System.Random(3);
-        for (var i = 0; i < 16; i++)
+        for (var i = 0; i < 12; i++)
         {
-            var x = -40f + i * 5.4f + (float)rnd.NextDouble() * 1.5f;
+            var x = -36f + i * 6.4f + (float)rnd.NextDouble() * 1.5f;
             var z = 22f + (float)rnd.NextDouble() * 16f;
             var h = 10f + (float)rnd.NextDouble() * 22f;
             var w = 3f + (float)rnd.NextDouble() * 2f;
             var b = k.Group("Tower" + i, new Vector3(x, -14f, z));
             k.Part("Body", PrimitiveType.Cube, i % 2 == 0 ? building : buildingB, new Vector3(0, h * 0.5f, 0), new Vector3(w, h, w), null, b.transform);
-            var rows = (int)(h / 2.2f);
+            var rows = (int)(h / 3.3f);
             for (var r = 1; r < rows; r++)
             {
                 if (rnd.NextDouble() < 0.35) continue;
-                k.Part("Windows", PrimitiveType.Cube, rnd.NextDouble() < 0.7 ? window : windowCool, new Vector3(0, r * 2.2f, -w * 0.5f - 0.02f), new Vector3(w * 0.8f, 0.5f, 0.04f), null, b.transform);
+                k.Part("Windows", PrimitiveType.Cube, rnd.NextDouble() < 0.7 ? window : windowCool, new Vector3(0, r * 3.3f, -w * 0.5f - 0.02f), new Vector3(w * 0.8f, 0.5f, 0.04f), null, b.transform);
             }
             if (i % 5 == 2) k.Part("Spire", PrimitiveType.Cone, building, new Vector3(0, h + 2f, 0), new Vector3(0.8f, 4f, 0.8f), null, b.transform);
         }
