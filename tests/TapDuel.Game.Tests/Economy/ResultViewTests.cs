@@ -209,4 +209,30 @@ public class ResultViewTests
         Assert.Equal(offered, dialog.UIElement.isVisible);
         Assert.Equal(offered || rated, rig.Save.isRated);
     }
+
+    [Fact]
+    public void A_game_closed_while_the_coins_fly_keeps_the_reward()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tapduel-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new TestEngine(dataDir: dir))
+            {
+                EconomyContent.Register(first.Engine);
+                GameConfig.Use(new GameConfig());
+                UserSaveData.Ins!.lastUnreceiveCoin = 250;
+                UserSaveData.Ins.Save();
+                var view = Show(true, 250);
+                view.GetReward();
+                first.Frames(10);
+            }
+            using var second = new TestEngine(dataDir: dir);
+            Assert.Equal(0, UserSaveData.Ins!.lastUnreceiveCoin);
+            Assert.Equal(250, UserCurrency.Ins!.Cash!.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -66,6 +66,9 @@ public sealed partial class ResultView
         var before = Math.Floor(cash?.Value ?? 0d);
         var total = before + currentReward;
         cash?.AddValue(currentReward, false);
+        // Written now, not after the count-up: the pending coins are already cleared on disk, and a
+        // game closed during the animation must not lose the reward. Observers hear of it at the end.
+        UserCurrency.Ins?.Save();
         GameEvent.Ins?.RaiseResourceChanged("Source", isWin ? "Win_Round" : "Lose_Round", isUsingX5 ? "Ads" : "NoThank", "Coin",
             UpgradeFieldPanel.ClampToInt(currentReward), save.currentLevel + 1);
 
