@@ -8,10 +8,6 @@ public partial class GameManager
 {
     private static void NotReady(string what) => Log.Info("GameManager - not ready yet: " + what);
 
-    private void SetupMiniGame(Player player) => NotReady("mini-game for " + player.name);
-
-    private void SetMiniGameOn(bool on) => NotReady("mini-game manager on " + on);
-
     private void ShowUnlockSkinForDevelopment() => NotReady("skin offer view");
 
     private void ShowEvolutionForDevelopment() => NotReady("evolution view");
