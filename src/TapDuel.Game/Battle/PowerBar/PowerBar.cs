@@ -33,7 +33,6 @@ public partial class PowerBar : MonoBehaviour
     public Material? chooseMat;
 
     private Coroutine? m_flash;
-    private Coroutine? m_flyAway;
     private Coroutine? m_popText;
     private bool m_poolReady;
 
@@ -109,7 +108,6 @@ public partial class PowerBar : MonoBehaviour
     public void Active(float speed)
     {
         if (speed != 0f) initSpeed = speed;
-        if (m_flyAway is not null) { StopCoroutine(m_flyAway); m_flyAway = null; }
         gameObject.SetActive(true);
         EnsurePool();
         ResetLook();
@@ -152,7 +150,7 @@ public partial class PowerBar : MonoBehaviour
         StopFlash();
         m_flash = StartCoroutine(FlashSegment(p));
         PopOnStop();
-        m_flyAway = StartCoroutine(FlyAwayThenCombo(damage, hits));
+        StartCoroutine(FlyAwayThenCombo(damage, hits));
     }
 
     /// <summary>Hits of a blow stopped at <paramref name="percentPower"/>: five in the middle, one at the ends.</summary>
@@ -228,7 +226,6 @@ public partial class PowerBar : MonoBehaviour
         var goal = new Vector3(start.X, 15f, start.Z);
         StartCoroutine(HudTween.Value(0f, 1f, 0.1f, t => transform.position = Vector3.Lerp(start, goal, t), onComplete: OnFlownAway));
         GoWithCombo(damage, hits);
-        m_flyAway = null;
     }
 
     private void OnFlownAway()
