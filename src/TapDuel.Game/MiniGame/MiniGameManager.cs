@@ -35,7 +35,16 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
 
     public void Init() => Subscribe();
 
-    protected override void Awake() => Subscribe();
+    protected override void Awake()
+    {
+        // A second stage (the game scene built again) leaves the surviving one in charge.
+        if (HasInstance && Ins != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        Subscribe();
+    }
 
     /// <summary>Listens once, for the whole life of the manager.</summary>
     private void Subscribe()
@@ -74,6 +83,8 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         SetOff(prepareProjectile);
         SetOff(fxSpeed);
         camLookSky?.gameObject.SetActive(true);
+        // Fog of the location would swallow the planets far up the beam's path.
+        RenderSettings.Current.fog = false;
         camBrain ??= Camera.main?.GetComponent<CameraBrain>();
         hasFire = false;
         hasFly = false;
@@ -102,7 +113,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
 
     private void OnPress()
     {
-        if (hasFire || hasFly) return;
+        if (hasFire || hasFly || mainPlayer is null) return;
         hasFire = true;
         if (prepareProjectile is not null)
         {

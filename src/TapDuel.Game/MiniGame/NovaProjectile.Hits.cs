@@ -119,7 +119,8 @@ public sealed partial class NovaProjectile
         }
         eslapedHitPlanet = 0f;
         currentRewardCount = 0;
-        m_planetCanDestroy = remaining >= delay && config.IsCanDestroyPlanet(planetHittedIndex, level);
+        // Only a planet drilled for its whole hit time breaks: a cut-short one pays its share and holds.
+        m_planetCanDestroy = remaining >= currentHitTimeEachPlanet && config.IsCanDestroyPlanet(planetHittedIndex, level);
         isPendingHitPlanet = false;
         m_planet = planet;
         m_planetResolveAt = Time.realtimeSinceStartup + delay;
