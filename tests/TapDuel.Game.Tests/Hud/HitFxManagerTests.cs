@@ -139,4 +139,16 @@ public class HitFxManagerTests
         Assert.Null(Live(fx.hitPlanetPool));
         Assert.Null(Live(fx.hitAsteriodPool));
     }
+
+    [Fact]
+    public void Frames_of_a_drifting_number_allocate_nothing()
+    {
+        using var t = new TestEngine();
+        var fx = Rig(t);
+        fx.ShowFx(12, PlayerPos.Player1, HitPos.HightRight, Vector3.One, false, true, -1f);
+        t.Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -6,14 +6,14 @@ namespace TapDuel.Game.Tests;
 public class InGameViewTests
 {
     /// <summary>Stands in for the result screen's template so the hand-off can be read back.</summary>
-    private sealed class ResultProbe : View
+    internal sealed class ResultProbe : View
     {
         public object[]? shownWith;
 
         public override void OnWillShow(object[] @params) => shownWith = @params;
     }
 
-    private sealed class ViewRig : IDisposable
+    internal sealed class ViewRig : IDisposable
     {
         public readonly TestEngine Host = new();
         public readonly InGameView View;
