@@ -122,7 +122,14 @@ public class SceneLoaderTests
         t.Seconds(0.2f);
         Assert.True(UiKit.Visible(view));
         Assert.Equal(0f, view.progressBar!.image!.fillAmount);
-        FrameWhen(t, () => t.Engine.Scenes.activeScene.name == "Next");
+        var fills = new List<float>();
+        FrameWhen(t, () =>
+        {
+            fills.Add(view.progressBar.image.fillAmount);
+            return t.Engine.Scenes.activeScene.name == "Next";
+        });
+        // The bar runs up smoothly rather than jumping with each reported step.
+        Assert.Contains(fills, f => f > 0f && f < 0.3f);
         Assert.Equal(1f, view.progressBar.image.fillAmount);
         Assert.Equal("100%", view.progressBar.progressText!.text);
         UiKit.Settle(t);
