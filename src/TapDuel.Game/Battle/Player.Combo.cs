@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -240,7 +241,8 @@ public partial class Player
                     land.X = targetEnemy.transform.position.X - min * moveDir;
                     var time = Math.Max(distance / speed, 0.1f);
                     Cancel(ref m_approach);
-                    m_approach = MoveTo(land, time, 0f, MoveEase.InOutFlash, JUMP_ARC);
+                    m_jump.Kill();
+                    m_jump = UtilityHandler.MoveCurve(gameObject, land, JUMP_ARC, UtilityHandler.Direction_Define.LEFT, time, Ease.InOutFlash);
                     CrossFade("KB_Jump_Loop", 0.02f);
                     Cancel(ref m_landing);
                     m_landing = StartCoroutine(LandBefore(time - 0.02f));
@@ -250,6 +252,7 @@ public partial class Player
                 if (distance > min)
                 {
                     Cancel(ref m_approach);
+                    m_jump.Kill();
                     m_approach = MoveTo(transform.position + Vec.right * ((distance - min) * moveDir), Math.Max(duration, 0.01f));
                 }
                 break;
@@ -260,6 +263,7 @@ public partial class Player
     public const float JUMP_ARC = 0.5f;
 
     private Coroutine? m_approach;
+    private Tween? m_jump;
     private Coroutine? m_landing;
 
     private IEnumerator LandBefore(float seconds)

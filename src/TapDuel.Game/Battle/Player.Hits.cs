@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -168,7 +169,8 @@ public partial class Player
                 if (animator is not null) animator.enabled = false;
                 break;
             case HitEffect.PushUp:
-                MoveTo(transform.position + Vec.right * (direction * hitData.hitEffectValue), Math.Max(delay, 0.01f), 0f, MoveEase.OutExpo, 0.5f);
+                UtilityHandler.MoveCurve(gameObject, transform.position + Vec.right * (direction * hitData.hitEffectValue), 0.5f,
+                    UtilityHandler.Direction_Define.LEFT, Math.Max(delay, 0.01f), Ease.OutExpo);
                 break;
             case HitEffect.KnockBack:
                 Cancel(ref lastKnockTween);

@@ -35,7 +35,7 @@ public partial class Player
                         moving = true;
                         CrossFade("Run", 0.01f);
                         var speed = cfg.runSpeed > 0f ? cfg.runSpeed : 1f;
-                        MoveTo(target, length / speed, 0.1f, MoveEase.Linear, onComplete: () =>
+                        MoveTo(target, length / speed, 0.1f, onComplete: () =>
                         {
                             moving = false;
                             CrossFade("Idle", 0.1f);

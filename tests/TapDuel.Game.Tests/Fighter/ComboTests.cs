@@ -89,6 +89,31 @@ public class ComboTests
     }
 
     [Fact]
+    public void The_jump_in_arcs_over_the_gap_and_lands_at_attack_distance_in_front_of_the_opponent()
+    {
+        using var rig = new FighterRig(4, gap: 2f);
+        rig.Config.runSpeed = 2f;
+        var chain = rig.OnlyChain(2);
+        Assert.Equal(AnimTweenAction.Jump, rig.Config.animDataList.Find(a => a.id == chain.animData[0].refAnimDataID)!.animTweenAction);
+        rig.P1.isMyTurn = true;
+        rig.P1.DoCombo(100, 1);
+        var top = 0f;
+        var landed = false;
+        // The jump lasts the distance to the opponent over the run speed: 2 / 2 = 1 s.
+        for (var i = 0; i < 70; i++)
+        {
+            rig.T.Frames(1);
+            top = MathF.Max(top, rig.P1.transform.position.Y);
+            landed |= rig.P1.lastCrossFade == "KB_Land";
+        }
+        Assert.True(landed);
+        Assert.InRange(top, 0.2f, 0.6f);
+        Assert.Equal(0.6f, rig.P1.transform.position.X, 3);
+        Assert.Equal(0f, rig.P1.transform.position.Y, 3);
+        Assert.True(rig.P1.transform.position.X > rig.P2.transform.position.X);
+    }
+
+    [Fact]
     public void A_combo_is_ignored_off_turn_or_against_a_beaten_opponent()
     {
         using var rig = new FighterRig();
