@@ -53,6 +53,8 @@ public static class GameContent
         UiFrameworkContent.Register(engine);
         HudContent.Register(engine);
         EconomyContent.Register(engine);
+        SkinsContent.Register(engine);
+        MiniGameContent.Register(engine);
     }
 
     /// <summary>
