@@ -103,6 +103,9 @@ public class GameEvent : SingletonMono<GameEvent>
     public void RaiseShowAdsTracking(string adType, string adId, string ad, string adName, string where, int level) => onShowAdsTracking?.Invoke(adType, adId, ad, adName, where, level);
     public void RaiseShowAdsPrepare() => onShowAdsPrepare?.Invoke();
     public void RaiseShowRewardAds(Action onRewarded, string where, int level, string placement) => onShowRewardAds?.Invoke(onRewarded, where, level, placement);
+
+    /// <summary>Whether anyone shows rewarded ads; an offer that only an ad can pay is then declined.</summary>
+    public bool HasShowRewardAdsListener => onShowRewardAds is not null;
     public void RaiseRewardAdsCompleted() => onRewardAdsCompleted?.Invoke();
     public void RaiseChangeCam() => onChangeCam?.Invoke();
     public void RaiseChangeCamDone() => onChangeCamDone?.Invoke();

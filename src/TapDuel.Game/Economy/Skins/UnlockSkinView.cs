@@ -1,0 +1,167 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// The skin offer: the showcase tries the next skin on the fighter, the stats count up to what
+/// the skin adds, then the user claims it for a rewarded ad or declines it.
+/// </summary>
+public sealed class UnlockSkinView : View
+{
+    public const string VIEW_NAME = "UnlockSkin";
+    public const string AD_WHERE = "unlockskin";
+    public const string AD_PLACEMENT = "unlockskin";
+
+    /// <summary>The show parameter: what to run once the view has gone back.</summary>
+    public sealed class UnlockSkinParam
+    {
+        public Action? CloseAction;
+    }
+
+    public Text? txtCurrentHP;
+    public Text? txtNextHP;
+    public Text? txtCurrentPower;
+    public Text? txtNextPower;
+    public Button? claimBtn;
+    public Button? noTksBtn;
+    public Material? grayScale;
+    public Action? OnClose;
+
+    private Executer? m_executer;
+    private bool m_listening;
+    private bool m_closing;
+
+    private static UserSaveData Save => UserSaveData.Ins!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        m_executer = new Executer(this);
+        claimBtn?.onClick.AddListener(OnClaim);
+        noTksBtn?.onClick.AddListener(OnNoThanks);
+        var hub = GameEvent.Ins;
+        if (hub is null) return;
+        hub.onUpdateSkinDone += OnUpdateSkinDone;
+        hub.onUpdateSkinDoneAfter += OnUpdateSkinDoneAfter;
+        m_listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!m_listening || !GameEvent.HasInstance) return;
+        var hub = GameEvent.Ins!;
+        hub.onUpdateSkinDone -= OnUpdateSkinDone;
+        hub.onUpdateSkinDoneAfter -= OnUpdateSkinDoneAfter;
+    }
+
+    /// <summary>True from the show until the user has claimed or declined.</summary>
+    public bool IsOffering { get; private set; }
+
+    public override void Show(object[] @params)
+    {
+        base.Show(@params);
+        m_closing = false;
+        IsOffering = true;
+        if (@params is { Length: > 0 })
+        {
+            // The result screen hands over its close action directly; others wrap it in the parameter.
+            if (@params[0] is UnlockSkinParam p) OnClose = p.CloseAction;
+            else if (@params[0] is Action a) OnClose = a;
+        }
+        if (MainCamera() is { } cam)
+        {
+            cam.clearFlags = CameraClearFlags.Depth;
+            cam.depth = 1f;
+        }
+        GameManager.Ins?.ShowNextSkin(true);
+        SetButtons(false);
+        var save = Save;
+        SkinStats.Show(txtCurrentHP, SkinStats.HpAt(save.currentMaxHpLevel));
+        SkinStats.Show(txtNextHP, SkinStats.HpAt(save.currentMaxHpLevel));
+        SkinStats.Show(txtCurrentPower, SkinStats.DamageAt(save.currentPowerLevel));
+        SkinStats.Show(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel));
+        if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
+    }
+
+    private static Camera? MainCamera()
+    {
+        var gm = GameManager.HasInstance ? GameManager.Ins : null;
+        return gm?.mainCamera ?? Camera.main;
+    }
+
+    /// <summary>Opened without a close action (from the in-game view): the battle camera clears with the sky again.</summary>
+    private static void RestoreMainCamera()
+    {
+        if (MainCamera() is not { } cam) return;
+        cam.clearFlags = CameraClearFlags.Skybox;
+        cam.depth = -1f;
+    }
+
+    private void OnUpdateSkinDone()
+    {
+        if (!IsOffering) return;
+        m_executer?.DelayExecute(SkinStats.COUNT_DELAY, CountUpNext);
+    }
+
+    private void CountUpNext()
+    {
+        var save = Save;
+        SkinStats.CountUp(txtNextHP, SkinStats.HpAt(save.currentMaxHpLevel), SkinStats.HpAt(save.currentMaxHpLevel + 1), () => SetButtons(true));
+        SkinStats.CountUp(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel), SkinStats.DamageAt(save.currentPowerLevel + 1));
+    }
+
+    private void SetButtons(bool shown)
+    {
+        // With nobody to show rewarded ads the skin cannot be paid for: the offer can only be declined.
+        var canClaim = GameEvent.Ins?.HasShowRewardAdsListener ?? false;
+        if (shown && !canClaim) Log.Info("UnlockSkinView - no rewarded ads are shown; the skin can only be declined");
+        SkinStats.SetShown(claimBtn, shown && canClaim);
+        SkinStats.SetShown(noTksBtn, shown);
+    }
+
+    /// <summary>The claim button: the skin for a rewarded ad.</summary>
+    public void OnClaim()
+    {
+        if (!IsOffering) return;
+        GameEvent.Ins?.RaiseShowRewardAds(OnClaimRewarded, AD_WHERE, Save.currentLevel + 1, AD_PLACEMENT);
+    }
+
+    private void OnClaimRewarded()
+    {
+        if (!IsOffering) return;
+        SetButtons(false);
+        GameManager.Ins?.ShowCurrentSkin();
+    }
+
+    private void OnUpdateSkinDoneAfter()
+    {
+        if (!IsOffering) return;
+        IsOffering = false;
+        Save.currentStageProcess = 0;
+        GameManager.Ins?.UnlockNextSkin();
+        GoBack();
+    }
+
+    /// <summary>The no-thanks button: the worn skin stays and the declined one is skipped.</summary>
+    public void OnNoThanks()
+    {
+        if (!IsOffering) return;
+        IsOffering = false;
+        SetButtons(false);
+        Save.currentStageProcess = 0;
+        GameManager.Ins?.RevertSkin();
+        GoBack();
+    }
+
+    public override void GoBack()
+    {
+        if (m_closing) return;
+        m_closing = true;
+        IsOffering = false;
+        base.GoBack();
+        if (OnClose is not null) OnClose();
+        else RestoreMainCamera();
+        GameManager.Ins?.ShowNextSkin(false);
+    }
+}
