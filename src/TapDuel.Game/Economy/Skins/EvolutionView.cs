@@ -66,6 +66,8 @@ public sealed class EvolutionView : View
     {
         base.Show(@params);
         m_evolving = true;
+        // The next values wait at the current ones until the models have changed.
+        ShowStats();
         GameManager.Ins?.ShowNextModel(true);
         if (@params is { Length: > 0 } && @params[0] is EvolutionViewParam p)
         {
@@ -81,6 +83,12 @@ public sealed class EvolutionView : View
         if (!m_evolving) return;
         currentHPPanel?.SetActive(true);
         currentPowerPanel?.SetActive(true);
+        ShowStats();
+        m_executer?.DelayExecute(SkinStats.COUNT_DELAY, CountUpNext);
+    }
+
+    private void ShowStats()
+    {
         var save = Save;
         var hp = SkinStats.HpAt(save.currentMaxHpLevel);
         var damage = SkinStats.DamageAt(save.currentPowerLevel);
@@ -88,7 +96,6 @@ public sealed class EvolutionView : View
         SkinStats.Show(txtNextHP, hp);
         SkinStats.Show(txtCurrentPower, damage);
         SkinStats.Show(txtNextPower, damage);
-        m_executer?.DelayExecute(SkinStats.COUNT_DELAY, CountUpNext);
     }
 
     private void CountUpNext()

@@ -9,5 +9,7 @@ public static class SkinsContent
     {
         var resources = engine.Resources;
         resources.RegisterTemplate(SkinCameraBuilder.TEMPLATE, SkinCameraBuilder.Build);
+        resources.RegisterTemplate(UnlockSkinViewBuilder.TEMPLATE, UnlockSkinViewBuilder.Build);
+        resources.RegisterTemplate(EvolutionViewBuilder.TEMPLATE, EvolutionViewBuilder.Build);
     }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// Builds the skin offer for a portrait 1080 x 1920 canvas over the showcase: the "NEW SKIN!"
+/// banner on turning rays, the fighter's stage left clear in the middle, the HP and power rows and
+/// the claim and no-thanks buttons.
+/// </summary>
+public static class UnlockSkinViewBuilder
+{
+    public const string TEMPLATE = "UI/Views/UnlockSkin";
+    public const string TITLE = "NEW SKIN!";
+    public const string SUBTITLE = "A new look with +1 HP and +1 POWER";
+
+    public static GameObject Build()
+    {
+        var go = SkinViewParts.Root("UnlockSkinView");
+        var view = go.AddComponent<UnlockSkinView>();
+        view.name = UnlockSkinView.VIEW_NAME;
+        view.UIElement.showAnimation = UIAnimation.Fade(0.3f);
+        view.UIElement.hideAnimation = UIAnimation.Fade(0.2f);
+        var look = go.AddComponent<SkinViewLook>();
+        var t = go.transform;
+
+        SkinViewParts.Banner(t, look, TITLE, SUBTITLE, SkinViewParts.Gold);
+        SkinViewParts.StatRow(t, "HPRow", "HP", EconomySprites.Heart, new Vector2(0f, -420f), out var hp, out var nextHp);
+        SkinViewParts.StatRow(t, "PowerRow", "POWER", EconomySprites.Bolt, new Vector2(0f, -580f), out var power, out var nextPower);
+        view.txtCurrentHP = hp;
+        view.txtNextHP = nextHp;
+        view.txtCurrentPower = power;
+        view.txtNextPower = nextPower;
+
+        var claim = SkinViewParts.BigButton(t, "claimBtn", "CLAIM", UiStyle.Positive, new Vector2(0f, -770f), adBadge: true);
+        claim.gameObject.SetActive(false);
+        view.claimBtn = claim;
+        look.breathing = claim.GetComponent<RectTransform>();
+        var no = UiFactory.CreateButton(t, "noTksBtn", "No thanks", new Color(1f, 1f, 1f, 0.2f), new Vector2(460f, 110f), new Vector2(0f, -895f), fontSize: 48);
+        no.gameObject.SetActive(false);
+        view.noTksBtn = no;
+        return go;
+    }
+}
