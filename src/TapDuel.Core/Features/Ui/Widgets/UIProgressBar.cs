@@ -14,6 +14,10 @@ public class UIProgressBar : MonoBehaviour
     private RectTransform? m_rect;
     private Tween? m_anim;
     private Action<float>? m_step;
+    private int m_shownWhole = int.MinValue;
+
+    // The common texts, made once, so a bar that moves every frame writes no new strings.
+    private static readonly string[] s_texts = MakeTexts();
 
     public RectTransform rectTransform => m_rect is not null && !m_rect.IsDestroyed ? m_rect : m_rect = gameObject.GetOrAddComponent<RectTransform>();
 
@@ -48,7 +52,18 @@ public class UIProgressBar : MonoBehaviour
 
     private void ShowText(float value)
     {
-        if (progressText is not null) progressText.text = value.ToString("0%", CultureInfo.InvariantCulture);
+        if (progressText is null) return;
+        var whole = (int)Math.Round(value * 100.0, MidpointRounding.AwayFromZero);
+        if (whole == m_shownWhole && progressText.text.Length > 0) return;
+        m_shownWhole = whole;
+        progressText.text = whole >= 0 && whole < s_texts.Length ? s_texts[whole] : value.ToString("0%", CultureInfo.InvariantCulture);
+    }
+
+    private static string[] MakeTexts()
+    {
+        var texts = new string[101];
+        for (var i = 0; i < texts.Length; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 
     protected override void OnDestroy() => m_anim.Kill();
