@@ -32,6 +32,7 @@ public class ResultViewTests
         var view = Show(true, 700);
         Assert.Equal(from, view.progressLevelInner!.fillAmount, 3);
         Assert.Equal(ResultView.WIN_TITLE, view.txtWinLoseTitle!.text);
+        Assert.Same(EconomySprites.Get(EconomySprites.Star), view.starWinIcon!.sprite);
         Assert.Equal("700", view.txtReward!.text);
         Assert.False(Shown(view.btnGetX5Reward));
         // The slots carry the stage's four level numbers; the slots won so far are ticked.
@@ -123,6 +124,7 @@ public class ResultViewTests
         rig.Save.currentLevel = 5;
         var view = Show(false, 166);
         Assert.Equal(ResultView.LOSE_TITLE, view.txtWinLoseTitle!.text);
+        Assert.Same(EconomySprites.Get(EconomySprites.StarGrey), view.starWinIcon!.sprite);
         Assert.False(view.progressBarStage!.activeSelf);
         Assert.True(Shown(view.btnOneMoreTurn));
         Assert.False(Shown(view.btnGetX5Reward) || Shown(view.btnNoThanks));

@@ -16,6 +16,7 @@ public static class EconomySprites
     public const string Star = "Sprites/Economy/Star";
     public const string Rays = "Sprites/Economy/Rays";
     public const string Check = "Sprites/Economy/Check";
+    public const string StarGrey = "Sprites/Economy/StarGrey";
 
     private static readonly Color Gold = Color.FromHex("#FFC61A");
     private static readonly Color GoldDark = Color.FromHex("#D98A00");
@@ -35,6 +36,7 @@ public static class EconomySprites
         resources.Register(Star, IconPainter.Paint("star", 128, 128, ShadeStar));
         resources.Register(Rays, IconPainter.Paint("rays", 160, 160, ShadeRays));
         resources.Register(Check, IconPainter.Paint("check", 96, 96, ShadeCheck));
+        resources.Register(StarGrey, IconPainter.Paint("star-grey", 128, 128, ShadeStarGrey));
     }
 
     public static Sprite Get(string path) =>
@@ -140,6 +142,12 @@ public static class EconomySprites
     {
         if (IconPainter.InPolygon(p, s_starInner)) return Color.Lerp(Gold, GoldLight, (p.Y + 1f) * 0.5f);
         return IconPainter.InPolygon(p, s_star) ? GoldDark : Color.clear;
+    }
+
+    private static Color ShadeStarGrey(Vector2 p)
+    {
+        if (IconPainter.InPolygon(p, s_starInner)) return Color.Lerp(Color.FromHex("#7D808C"), Color.FromHex("#B4B7C2"), (p.Y + 1f) * 0.5f);
+        return IconPainter.InPolygon(p, s_star) ? Color.FromHex("#4A4D5A") : Color.clear;
     }
 
     private static Color ShadeRays(Vector2 p)

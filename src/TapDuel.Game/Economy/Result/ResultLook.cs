@@ -21,6 +21,8 @@ public sealed class ResultLook : MonoBehaviour
     public RectTransform? rewardPanel;
     public Button?[] breathing = Array.Empty<Button?>();
     public float raySpeed = 18f;
+    public Sprite? starWon;
+    public Sprite? starLost;
 
     public static readonly Color WinBanner = Color.FromHex("#FFB21E");
     public static readonly Color LoseBanner = Color.FromHex("#5B6078");
@@ -37,6 +39,21 @@ public sealed class ResultLook : MonoBehaviour
         Pop(headline, 0f);
         Pop(rewardPanel, 0.15f);
     }
+
+    /// <summary>The star's grey look after a loss: a grey picture when there is one, else a grey tint.</summary>
+    public static void GreyStar(Image? star, bool grey, ResultLook? look)
+    {
+        if (star is null) return;
+        if (look?.starWon is not null && look.starLost is not null)
+        {
+            star.sprite = grey ? look.starLost : look.starWon;
+            star.color = Color.white;
+            return;
+        }
+        star.color = grey ? LostStarTint : Color.white;
+    }
+
+    public static readonly Color LostStarTint = new(0.43f, 0.43f, 0.45f, 1f);
 
     public void PopIn(Button button)
     {

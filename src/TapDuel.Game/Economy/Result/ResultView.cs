@@ -49,8 +49,6 @@ public sealed partial class ResultView : View
     public Vector2 initAnimImgPos;
     public readonly float[] progressStep = [0.15f, 0.43f, 0.72f, 1.0f];
 
-    public static readonly Color LostStarTint = new(0.43f, 0.43f, 0.45f, 1f);
-
     private Coroutine? m_pending;
 
     private static UserSaveData Save => UserSaveData.Ins!;
@@ -100,7 +98,7 @@ public sealed partial class ResultView : View
         ShowButton(btnOneMoreTurn, !isWin && !hasRevive);
         ShowButton(btnNoThanks, false);
         ShowButton(btnGetX5Reward, !isWin && hasRevive);
-        if (starWinIcon is not null) starWinIcon.color = isWin ? Color.white : LostStarTint;
+        ResultLook.GreyStar(starWinIcon, !isWin, look);
 
         if (isWin) showNativeAd = SetUpProgress();
         else m_pending = StartCoroutine(OfferNoThanksAfter(1f));

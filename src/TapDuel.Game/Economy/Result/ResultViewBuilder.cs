@@ -58,6 +58,8 @@ public static class ResultViewBuilder
         var star = UiFactory.CreateImage(headline.transform, "StarWinIcon", Color.white, EconomySprites.Get(EconomySprites.Star), new Vector2(300f, 300f), new Vector2(0f, 150f));
         star.raycastTarget = false;
         view.starWinIcon = star;
+        look.starWon = EconomySprites.Get(EconomySprites.Star);
+        look.starLost = EconomySprites.Get(EconomySprites.StarGrey);
 
         // Ribbon: two darker tails behind a wide face.
         foreach (var side in new[] { -1f, 1f })
