@@ -58,7 +58,8 @@ public partial class Player
     {
         isMyTurn = false;
         LinkHideCombHitCount();
-        while (targetEnemy is not null && targetEnemy.isBeingHit) yield return null;
+        // The other fighter's last hit may still be playing on this one.
+        while (isBeingHit) yield return null;
         hitCount = 0;
         isMyTurn = true;
         isBeingHit = false;

@@ -38,6 +38,20 @@ public class TurnTests
     }
 
     [Fact]
+    public void A_turn_starts_only_once_the_last_hit_taken_has_played()
+    {
+        using var rig = new FighterRig();
+        var hit = rig.Config.animDataList.Find(a => a.name == "FrontKick")!.hitData[0];
+        rig.P1.GetHit(10, hit, isLastHit: true);
+        rig.P1.ActiveTurn();
+        rig.T.Seconds(0.3f);
+        Assert.False(rig.P1.isMyTurn);
+        Assert.True(rig.StepUntil(() => rig.P1.isMyTurn, 2f));
+        Assert.False(rig.P1.isBeingHit);
+        Assert.Equal(1, rig.P1.turnCount);
+    }
+
+    [Fact]
     public void The_step_planner_runs_to_the_attack_distance_or_plans_nothing()
     {
         using var rig = new FighterRig(gap: 4f);
