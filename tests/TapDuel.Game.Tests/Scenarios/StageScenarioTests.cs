@@ -4,10 +4,7 @@ namespace TapDuel.Game.Tests;
 
 public class StageScenarioTests
 {
-    /// <summary>Waits for the mini-game (level 4) and the "UnlockSkin" view; remove the skip once both ship.</summary>
-    public const string Blocked = "needs the mini-game's manager, view and autoplay hook and the \"UnlockSkin\" view";
-
-    [Fact(Skip = Blocked)]
+    [Fact]
     public void Four_levels_autoplayed_from_the_start_end_in_the_skin_offer()
     {
         using var run = new GameRun(seed: 11);
