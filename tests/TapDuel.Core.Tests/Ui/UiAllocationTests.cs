@@ -19,6 +19,10 @@ public class UiAllocationTests
         var element = card.gameObject.AddComponent<UIElement>();
         element.deactivateOnHide = false;
         element.showAnimation = UIAnimation.Slide(UISlideSide.Left, 0.3f);
+        var shine = UiFactory.CreateRect(card.transform, "Shine", new System.Numerics.Vector2(30f, 100f));
+        var glimmer = card.gameObject.AddComponent<GlimmerUI>();
+        glimmer.glimmer = shine;
+        glimmer.frequency = 0.5f;
         UiKit.Settle(t);
 
         void Run(int frames)

@@ -3,7 +3,11 @@ using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
-/// <summary>A shine that sweeps across a button every <see cref="frequency"/> seconds.</summary>
+/// <summary>
+/// A shine that sweeps across a button: it waits <see cref="frequency"/> seconds at the left, then
+/// crosses linearly in <see cref="SweepTime"/>, and starts over. Stepped in Update, so it costs no
+/// allocation; while the component is disabled the cycle rests.
+/// </summary>
 public class GlimmerUI : MonoBehaviour
 {
     public const float SweepTime = 0.5f;
@@ -12,42 +16,37 @@ public class GlimmerUI : MonoBehaviour
     public RectTransform? glimmer;
     public float frequency = 1.5f;
 
-    private Action? m_cycle;
-    private Action? m_sweep;
-    private Tween? m_running;
+    private bool m_started;
+    private bool m_sweeping;
+    private float m_clock;
 
     protected override void Start()
     {
         if (glimmer is null) return;
         background ??= GetComponent<RectTransform>();
-        PlaceAtStart();
-        Cycle();
+        PlaceAt(-Half);
+        m_started = true;
     }
 
     private float Half => (background?.rect.width ?? 0f) / 2f + glimmer!.rect.width / 2f;
 
-    private void PlaceAtStart() => glimmer!.anchoredPosition = new Vector2(-Half, 0f);
+    private void PlaceAt(float x) => glimmer!.anchoredPosition = new Vector2(x, 0f);
 
-    private void Cycle()
+    protected override void Update()
     {
-        if (glimmer is null || !IsAlive(this)) return;
-        m_cycle ??= Cycle;
-        m_sweep ??= Sweep;
-        // A tween rather than a routine: the cycle goes on while the component is disabled.
-        m_running = DOVirtual.DelayedCall(frequency, m_sweep, false).SetTarget(this);
-    }
-
-    private void Sweep()
-    {
-        if (glimmer is null || !IsAlive(this) || !IsAlive(glimmer)) return;
-        PlaceAtStart();
-        if (!enabled)
+        if (!m_started || glimmer is null || glimmer.IsDestroyed) return;
+        m_clock += Time.deltaTime;
+        if (!m_sweeping)
         {
-            Cycle();
-            return;
+            if (m_clock < frequency) return;
+            m_clock -= frequency;
+            m_sweeping = true;
         }
-        m_running = glimmer.DOAnchorPosX(Half, SweepTime).SetEase(Ease.Linear).OnComplete(m_cycle);
+        var k = MathF.Min(m_clock / SweepTime, 1f);
+        var half = Half;
+        PlaceAt(-half + 2f * half * k);
+        if (k < 1f) return;
+        m_sweeping = false;
+        m_clock = 0f;
     }
-
-    protected override void OnDestroy() => m_running.Kill();
 }
