@@ -10,13 +10,20 @@ public class ResultViewTests
 
     private static bool Shown(Button? b) => ResultView.IsShown(b);
 
-    /// <summary>A stand-in for the skin offer: a plain view under the offer's name.</summary>
+    /// <summary>A stand-in for the skin offer that keeps what it was shown with.</summary>
+    private sealed class OfferStandIn : View
+    {
+        public object[] shownWith = [];
+
+        public override void OnWillShow(object[] @params) => shownWith = @params;
+    }
+
     private static void RegisterUnlockSkinView(Engine engine) =>
         engine.Resources.RegisterTemplate("UI/Views/UnlockSkin", () =>
         {
             var go = new GameObject("UnlockSkinView");
             go.AddComponent<RectTransform>();
-            go.AddComponent<View>().name = ResultView.UNLOCK_SKIN_VIEW;
+            go.AddComponent<OfferStandIn>().name = UnlockSkinView.VIEW_NAME;
             return go;
         });
 
@@ -168,7 +175,14 @@ public class ResultViewTests
 
         rig.t.Seconds(2.5f);
         Assert.True(view.isWaitForUnlockSkin);
-        Assert.Equal(ResultView.UNLOCK_SKIN_VIEW, ViewManager.Ins!.CurrentView!.name);
+        var offer = Assert.IsType<OfferStandIn>(ViewManager.Ins!.CurrentView);
+        var param = Assert.IsType<UnlockSkinView.UnlockSkinParam>(Assert.Single(offer.shownWith));
+        // Closing the offer puts the main camera back to the sky behind the battle.
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.depth = 1f;
+        param.CloseAction!();
+        Assert.Equal((CameraClearFlags.Skybox, -1f), (cam.clearFlags, cam.depth));
 
         ViewManager.Ins.GoBack();
         Assert.Same(view, ViewManager.Ins.CurrentView);

@@ -6,10 +6,11 @@ namespace TapDuel.Game;
 public sealed partial class ResultView
 {
     /// <summary>Opens the skin offer with the action to run when it closes; false when the view is not there.</summary>
-    private bool ShowUnlockSkin(Action closeAction)
+    private static bool ShowUnlockSkin(Action closeAction)
     {
         var manager = ViewManager.Ins;
         if (manager is null) return false;
-        return manager.ShowWithParams(UNLOCK_SKIN_VIEW, closeAction) is not null;
+        var param = new UnlockSkinView.UnlockSkinParam { CloseAction = closeAction };
+        return manager.ShowWithParams(UnlockSkinView.VIEW_NAME, param) is not null;
     }
 }

@@ -8,7 +8,7 @@ namespace TapDuel.Game;
 // The stage progress bar's step after a win, and the gift that hands over to the skin offer.
 public sealed partial class ResultView
 {
-    public const string UNLOCK_SKIN_VIEW = "UnlockSkin";
+    public const string UNLOCK_SKIN_VIEW = UnlockSkinView.VIEW_NAME;
 
     private IEnumerator ProgressAfter(float seconds)
     {
