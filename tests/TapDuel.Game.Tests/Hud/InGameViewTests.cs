@@ -36,6 +36,9 @@ public class InGameViewTests
             gm.AddComponent<GameManager>();
             _ = GameManager.Ins;
             HudContent.Register(Host.Engine);
+            // The economy's pictures and upgrade panel; the result screen is the probe below.
+            EconomySprites.Register(Host.Engine.Resources);
+            Host.Engine.Resources.RegisterTemplate(UpgradePanelBuilder.TEMPLATE, UpgradePanelBuilder.Build);
             Host.Engine.Resources.RegisterTemplate("UI/Views/Result", () =>
             {
                 var go = new GameObject("ResultView");
@@ -341,7 +344,7 @@ public class InGameViewTests
         using var t = new ViewRig();
         var v = t.View;
         Assert.Equal(InGameView.ViewName, v.name);
-        object?[] parts = { v.btnPowerUp, v.btnUpHP, v.btnDefend, v.tapToFight, v.btnTapToFight, v.pnlWinLose, v.txtK, v.txtO, v.battleInfoPanel, v.hitCounter, v.comboTextFx, v.uICurrency, v.btnSettings, v.currencyHolder, v.upgradePanelSlot, v.evolutionBarSlot };
+        object?[] parts = { v.btnPowerUp, v.btnUpHP, v.btnDefend, v.tapToFight, v.btnTapToFight, v.pnlWinLose, v.txtK, v.txtO, v.battleInfoPanel, v.hitCounter, v.comboTextFx, v.uICurrency, v.btnSettings, v.currencyHolder, v.upgradePanelSlot, v.evolutionBarSlot, v.upgradeFielPanel, v.evolutionBar };
         Assert.All(parts, Assert.NotNull);
         Assert.NotNull(v.btnTapToFight!.GetComponent<ITapArea>());
         Assert.Equal(4, v.stageDots.Length);
@@ -354,5 +357,28 @@ public class InGameViewTests
         t.Host.Frames(1);
         Assert.Equal(5, p.txtAddHpTextPool.poolObjs.Count);
         Assert.Equal(10, v.hitCounter!.number!.numberSprite.Length);
+    }
+
+    [Fact]
+    public void The_evolution_bar_shows_while_a_next_model_exists_and_returns_after_an_evolution()
+    {
+        using var t = new ViewRig();
+        var gm = GameManager.Ins!;
+        ViewManager.Ins!.Show(InGameView.ViewName);
+        Assert.False(t.View.evolutionBarSlot!.activeSelf);
+        gm.playerModel.Add(new ItemConfig());
+        gm.playerModel.Add(new ItemConfig());
+        ViewManager.Ins.Show(InGameView.ViewName);
+        Assert.True(t.View.evolutionBarSlot.activeSelf);
+        Assert.Equal(InGameView.CurrencyLeft, t.View.currencyHolder!.anchoredPosition.X);
+        GameEvent.Ins!.RaiseDoingCombo();
+        Assert.False(t.View.evolutionBarSlot.activeSelf);
+        GameEvent.Ins!.RaiseEvolutionClose();
+        Assert.True(t.View.evolutionBarSlot.activeSelf);
+        gm.hasRevive = true;
+        GameEvent.Ins!.RaiseRevive();
+        Assert.False(t.View.evolutionBarSlot.activeSelf);
+        ViewManager.Ins.Show(InGameView.ViewName);
+        Assert.False(t.View.evolutionBarSlot.activeSelf);
     }
 }

@@ -6,7 +6,7 @@ namespace TapDuel.Game;
 
 /// <summary>
 /// Fills the in-game view's places for widgets owned by other areas (coin display, upgrade panel,
-/// evolution bar, sprite number, settings) with their templates or components.
+/// evolution bar, sprite number, settings) with their templates, builders or components.
 /// </summary>
 public static class HudSlots
 {
@@ -46,7 +46,8 @@ public static class HudSlots
         return go.GetComponentInChildren<UpgradeFieldPanel>(true);
     }
 
-    public static void FillEvolutionBar(RectTransform holder) => Log.Info("HudSlots - not ready yet: evolution bar in " + holder.name);
+    /// <summary>The evolution bar, built into the holder by its owner's builder.</summary>
+    public static EvolutionBar FillEvolutionBar(RectTransform holder) => EvolutionBarBuilder.Fill(holder);
 
     /// <summary>The counter's two-digit sprite number, centred above the word.</summary>
     public static void FillHitNumber(HitCounter counter, RectTransform holder)

@@ -16,6 +16,8 @@ public sealed partial class InGameView
     /// <summary>Holder of the evolution bar.</summary>
     public GameObject? evolutionBarSlot;
 
+    public EvolutionBar? evolutionBar;
+
     /// <summary>The coin display's parent in the top bar.</summary>
     public RectTransform? currencyHolder;
 
@@ -47,9 +49,11 @@ public sealed partial class InGameView
 
     private void SetUpUpgradePanel() => upgradeFielPanel?.SetUp();
 
-    private void SetUpEvolutionBar() => SetUpEvolutionWidget();
-
-    partial void SetUpEvolutionWidget();
+    // A hidden bar has nothing to show; it is set up again whenever it is shown.
+    private void SetUpEvolutionBar()
+    {
+        if (evolutionBar is not null && evolutionBar.gameObject.activeInHierarchy) evolutionBar.SetUp();
+    }
 
     /// <summary>Dots for the four levels of a stage: those won are gold, the one being played white.</summary>
     public void RefreshStageProgress()

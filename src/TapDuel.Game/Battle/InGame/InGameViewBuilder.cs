@@ -72,7 +72,7 @@ public static class InGameViewBuilder
         var evo = UiFactory.CreateRect(root, "EvolutionBar", new Vector2(380f, 100f));
         BattleInfoPanelBuilder.Anchor(evo, new Vector2(1f, 1f), new Vector2(-160f, -24f));
         view.evolutionBarSlot = evo.gameObject;
-        HudSlots.FillEvolutionBar(evo);
+        view.evolutionBar = HudSlots.FillEvolutionBar(evo);
     }
 
     private static void BuildStageDots(Transform panel, InGameView view)
