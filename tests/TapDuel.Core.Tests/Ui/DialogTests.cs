@@ -120,6 +120,22 @@ public class DialogTests
     }
 
     [Fact]
+    public void Pressing_a_star_chooses_it_with_a_punch_that_settles_back()
+    {
+        using var t = new TestEngine();
+        UiFrameworkContent.Register(t.Engine);
+        var dialog = (RatingDialog)UiKit.Dialogs(t).Show("Rating")!;
+        var star = dialog.starsBtn[1].parentObj!;
+        star.GetComponent<Button>()!.onClick.Invoke();
+        star.GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal(2, dialog.starRating);
+        t.Frames(5);
+        Assert.NotEqual(System.Numerics.Vector3.One, star.transform.localScale);
+        t.Seconds(0.5f);
+        Assert.Equal(System.Numerics.Vector3.One, star.transform.localScale);
+    }
+
+    [Fact]
     public void The_rated_flag_is_saved_when_the_rating_dialog_shows()
     {
         var data = SaveFileProbe.NewDataDir();

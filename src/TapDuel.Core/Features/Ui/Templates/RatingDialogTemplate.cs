@@ -27,7 +27,15 @@ internal static class RatingDialogTemplate
             var button = slot.gameObject.AddComponent<Button>();
             button.targetGraphic = slot;
             var index = i;
-            button.onClick.AddListener(() => dialog.ChooseStar(index));
+            var slotTransform = slot.transform;
+            button.onClick.AddListener(() =>
+            {
+                dialog.ChooseStar(index);
+                // A little punch on the chosen star; a running one ends first so the scale never drifts.
+                DOTween.Kill(slotTransform, true);
+                slotTransform.localScale = Vector3.One;
+                slotTransform.DOPunchScale(new Vector3(0.3f, 0.3f, 0f), 0.35f, 6);
+            });
             var off = UiFactory.CreateImage(slot.transform, "Off", Color.FromHex("#5A5E80"), star, new Vector2(140f, 140f));
             off.raycastTarget = false;
             var on = UiFactory.CreateImage(slot.transform, "On", UiPanels.Gold, star, new Vector2(140f, 140f));
