@@ -23,6 +23,7 @@ public static class GameHost
             ScreenHeight = options.Height,
         });
         SceneList.Register(engine);
+        StartLevel.Apply(options.StartLevel);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

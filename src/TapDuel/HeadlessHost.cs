@@ -22,6 +22,7 @@ public static class HeadlessHost
             ScreenHeight = options.Height,
         });
         SceneList.Register(engine);
+        StartLevel.Apply(options.StartLevel);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

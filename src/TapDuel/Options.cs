@@ -18,6 +18,7 @@ public sealed class Options
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
     public bool Demo { get; private set; }
+    public int? StartLevel { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -29,6 +30,7 @@ public sealed class Options
           --autoplay          play unattended: tap the bar, collect rewards, buy upgrades
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
+          --level N           start at level N (every fourth level is the mini-game)
           --help              show this text
         """;
 
@@ -57,6 +59,7 @@ public sealed class Options
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
+                    case "--level": o.StartLevel = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

@@ -86,8 +86,8 @@ public sealed class MiniGameAutoplay : MonoBehaviour
             Input.feed.SetPointer(mid.X, mid.Y).PointerDown();
             return;
         }
-        // A slow figure of eight of about a hundred pixels.
+        // A slow figure of eight of less than a hundred pixels: the head stays on the planets' line.
         var t = now - m_steerSince;
-        Input.feed.SetPointer(mid.X + MathF.Sin(t * 1.3f) * 110f, mid.Y + MathF.Sin(t * 2.6f) * 60f);
+        Input.feed.SetPointer(mid.X + MathF.Sin(t * 1.3f) * 80f, mid.Y + MathF.Sin(t * 2.6f) * 50f);
     }
 }

@@ -113,6 +113,8 @@ public sealed partial class MiniGameView
         DOVirtual.DelayedCall(1f, () =>
         {
             SetOn(RingPanel, false);
+            // The charge is spent: its dial makes way for the flight.
+            SetOn(ChargePanel, false);
             if (flyTimer is not null)
             {
                 flyTimer.fillAmount = 0f;

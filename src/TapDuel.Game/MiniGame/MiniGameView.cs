@@ -65,6 +65,7 @@ public sealed partial class MiniGameView : View
         isFiring = false;
         if (slider is not null) slider.value = 0f;
         if (chargeProcess is not null) chargeProcess.fillAmount = 0f;
+        SetOn(ChargePanel, true);
         foreach (var label in txtReward)
         {
             if (label is null) continue;
@@ -90,6 +91,7 @@ public sealed partial class MiniGameView : View
     private Transform? RingPanel => innerControl?.transform.parent;
     private Transform? DistancePanel => txtCurrentDistance?.transform.parent;
     private Transform? TotalPanel => txtTotalReward?.transform.parent;
+    private Transform? ChargePanel => chargeProcess?.transform.parent;
 
     private static void SetOn(Component? c, bool on) => c?.gameObject.SetActive(on);
 

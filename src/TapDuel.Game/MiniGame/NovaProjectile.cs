@@ -65,6 +65,7 @@ public sealed partial class NovaProjectile : MonoBehaviour
     private BasicMultiChannelPerlin? channelPerlin;
     private bool m_initDone;
     private Tween? m_skyFade;
+    private bool m_dragging;
 
     public float BaseVelocity => baseVelocity;
 
@@ -119,6 +120,7 @@ public sealed partial class NovaProjectile : MonoBehaviour
             beamFxRoot.Play();
         }
         isHitPlanet = false;
+        m_dragging = false;
         mFlytime = (GameConfig.Ins?.GetTotalSession(currentMiniGameLevel) ?? 0f) * percentReward;
     }
 
@@ -171,12 +173,18 @@ public sealed partial class NovaProjectile : MonoBehaviour
     {
         if (innerCollider is null) return;
         var head = innerCollider.transform;
-        if (Input.GetMouseButtonDown(0))
+        if (!Input.GetMouseButton(0))
         {
+            m_dragging = false;
+            return;
+        }
+        // A finger already down when the flight starts counts as pressed now, not at some stale point.
+        if (Input.GetMouseButtonDown(0) || !m_dragging)
+        {
+            m_dragging = true;
             lastMousePos = Input.mousePosition;
             beginMovePos = head.localPosition;
         }
-        if (!Input.GetMouseButton(0)) return;
         var p = Input.mousePosition;
         var x = Math.Clamp(p.X, 0f, Screen.width);
         var y = Math.Clamp(p.Y, 0f, Screen.height);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TapDuel.Platform;
 
 namespace TapDuel.Game.Tests;
@@ -100,5 +101,23 @@ public class FlightTests
         // Each hit pays an asteroid's coins.
         Assert.Equal(3, w.coins.Count);
         Assert.All(w.coins, c => Assert.InRange(c, 5, 14));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dragging_moves_the_head_a_hundredth_per_pixel_even_when_the_finger_went_down_before_the_flight(bool pressedEarly)
+    {
+        using var w = new MiniGameWorld().Setup();
+        if (pressedEarly) Input.feed.SetPointer(900f, 300f).PointerDown();
+        w.FlyToSpace();
+        if (!pressedEarly) Input.feed.SetPointer(900f, 300f).PointerDown();
+        w.t.Frames(1);
+        var head = w.Beam.innerCollider!.transform;
+        Assert.Equal(Vector3.Zero, head.localPosition);
+        // 100 px right and 50 px up (the pointer is measured from the top).
+        Input.feed.SetPointer(1000f, 250f);
+        w.t.Frames(1);
+        Assert.True(Vector3.Distance(head.up * 0.5f - head.forward * 1f, head.localPosition) < 1e-4f, head.localPosition.ToString());
     }
 }

@@ -101,8 +101,8 @@ public static class MiniGameStageBuilder
     private static VirtualCamera LookSkyCamera(Transform root)
     {
         var go = new GameObject("CM LookSky", root);
-        go.transform.localPosition = new Vector3(1.7f, 0.55f, -4.2f);
-        go.transform.rotation = Quat.LookRotation(new Vector3(0f, 3.4f, 0f) - go.transform.localPosition);
+        go.transform.localPosition = new Vector3(1.6f, 0.8f, -5.4f);
+        go.transform.rotation = Quat.LookRotation(new Vector3(0f, 2.9f, 0f) - go.transform.localPosition);
         var v = go.AddComponent<VirtualCamera>();
         v.m_Lens = new LensSettings(62f);
         v.AddCameraComponent<BasicMultiChannelPerlin>();
@@ -153,7 +153,7 @@ public static class MiniGameStageBuilder
         beam.beamHitPlanetFXRoot = MiniGameEffects.Drilling(head.transform);
         beam.sfxPlayerMove = Sfx(go.transform, "SfxMove");
         beam.sfxPlayerHit = Sfx(go.transform, "SfxHit");
-        beam.camFollow = BeamCamera(root, "CM BeamFollow", beam, true, new Vector3(5f, -15f, 0f), new Vector3(0f, 10f, 0f), Vec.left);
+        beam.camFollow = BeamCamera(root, "CM BeamFollow", beam, true, new Vector3(-5.5f, -15f, 0f), new Vector3(0f, 12f, 0f), Vec.left);
         beam.camStop = BeamCamera(root, "CM BeamStop", beam, false, new Vector3(17f, -4f, -10f), new Vector3(0f, 4f, 0f), Vec.up);
 
         var column = go.AddComponent<BeamColumn>();

@@ -79,7 +79,8 @@ public static class MiniGameViewBuilder
         var slider = UiFactory.CreateSlider(panel.transform, "Slider", new Vector2(820f, 46f), new Vector2(0f, -40f));
         slider.interactable = false;
         if (slider.fillRect?.GetComponent<Image>() is { } fill) fill.color = Cyan;
-        if (slider.handleRect?.GetComponent<Image>() is { } handle) handle.color = Color.white;
+        // A plain bar: the handle would read as something to drag.
+        slider.handleRect?.gameObject.SetActive(false);
         view.slider = slider;
         var current = UiFactory.CreateText(panel.transform, "TxtCurrentDistance", "0", 72, Color.white, size: new Vector2(420f, 90f), position: new Vector2(-200f, 40f));
         current.alignment = TextAnchor.MiddleLeft;
@@ -115,8 +116,8 @@ public static class MiniGameViewBuilder
 
     private static void BuildCharge(RectTransform root, MiniGameView view)
     {
-        var holder = UiFactory.CreateImage(root.transform, "ChargeBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(300f, 300f));
-        Anchor(holder.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 470f));
+        var holder = UiFactory.CreateImage(root.transform, "ChargeBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(230f, 230f));
+        Anchor(holder.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
         holder.raycastTarget = false;
         var dial = UiFactory.CreateImage(holder.transform, "ChargeProcess", Gold, MiniGameSprites.Get(MiniGameSprites.Dial));
         dial.rectTransform.StretchToParent();
@@ -124,18 +125,18 @@ public static class MiniGameViewBuilder
         dial.fillMethod = Image.FillMethod.Radial360;
         dial.fillOrigin = (int)Image.Origin360.Bottom;
         dial.raycastTarget = false;
-        var glow = UiFactory.CreateImage(holder.transform, "Glow", Cyan.WithAlpha(0.8f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(190f, 190f));
+        var glow = UiFactory.CreateImage(holder.transform, "Glow", Cyan.WithAlpha(0.8f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
         glow.raycastTarget = false;
         glow.gameObject.AddComponent<PulseScale>();
-        UiFactory.CreateText(holder.transform, "Label", "KI", 64, Color.white, size: new Vector2(200f, 90f));
+        UiFactory.CreateText(holder.transform, "Label", "KI", 56, Color.white, size: new Vector2(200f, 90f));
         view.chargeProcess = dial;
 
         var hold = UiFactory.CreateText(root.transform, "TxtGuideHold", "HOLD TO CHARGE!", 92, Color.white, size: new Vector2(1040f, 130f));
-        Anchor(hold.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        Anchor(hold.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
         hold.gameObject.SetActive(false);
         view.txtGuideHold = hold;
         var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "RELEASE ON THE SMALLEST RING!", 64, Gold, size: new Vector2(1040f, 110f));
-        Anchor(release.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 230f));
+        Anchor(release.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
         release.gameObject.SetActive(false);
         view.txtGuideRelease = release;
     }

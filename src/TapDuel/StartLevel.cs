@@ -1,0 +1,19 @@
+using TapDuel.Core;
+
+namespace TapDuel;
+
+/// <summary>The --level option: the user record starts at that level, as if the levels before it were won.</summary>
+public static class StartLevel
+{
+    public static void Apply(int? level)
+    {
+        if (level is not { } l) return;
+        var save = UserSaveData.Ins;
+        if (save is null) return;
+        save.currentLevel = l;
+        save.currentStageProcess = l - 1;
+        // One mini-game on every fourth level before this one.
+        save.currentMiniGamePlayed = (l - 1) / 4;
+        save.Save();
+    }
+}
