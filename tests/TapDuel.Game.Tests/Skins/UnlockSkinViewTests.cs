@@ -1,0 +1,81 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game.Tests;
+
+public class UnlockSkinViewTests
+{
+    private static UnlockSkinView Open(SkinViewRig r, Action close)
+    {
+        var view = (UnlockSkinView)r.Views.ShowWithParams(UnlockSkinView.VIEW_NAME, close)!;
+        Assert.NotNull(view);
+        return view;
+    }
+
+    [Fact]
+    public void Stats_start_at_the_current_values_and_count_up_once_the_showcase_is_done()
+    {
+        using var r = new SkinViewRig(5);
+        var before = r.Views.CurrentView;
+        var view = Open(r, () => { });
+        var hp = SkinStats.Format(SkinStats.HpAt(1));
+        var power = SkinStats.Format(SkinStats.DamageAt(1));
+        Assert.Equal((hp, hp, power, power), (view.txtCurrentHP!.text, view.txtNextHP!.text, view.txtCurrentPower!.text, view.txtNextPower!.text));
+        Assert.False(view.noTksBtn!.gameObject.activeSelf);
+        Assert.True(r.Showcase.IsShown);
+        Assert.Equal(CameraClearFlags.Depth, r.Gm.mainCamera!.clearFlags);
+
+        r.Seconds(2.4f);
+        Assert.Equal(hp, view.txtNextHP.text);
+        r.Seconds(1.3f);
+        Assert.Equal(SkinStats.Format(SkinStats.HpAt(2)), view.txtNextHP.text);
+        Assert.Equal(SkinStats.Format(SkinStats.DamageAt(2)), view.txtNextPower.text);
+        Assert.True(view.noTksBtn.gameObject.activeSelf);
+        // Nobody shows rewarded ads here: the skin can only be declined.
+        Assert.False(view.claimBtn!.gameObject.activeSelf);
+        Assert.NotSame(before, r.Views.CurrentView);
+    }
+
+    [Fact]
+    public void Declining_keeps_the_worn_skin_skips_the_offer_and_goes_back()
+    {
+        using var r = new SkinViewRig(5);
+        r.Save.currentStageProcess = 4;
+        r.Save.nextPlayerSkinIndex = 3;
+        var before = r.Views.CurrentView;
+        Assert.NotNull(before);
+        var closed = 0;
+        var view = Open(r, () => closed++);
+        r.Seconds(3.8f);
+        view.noTksBtn!.onClick.Invoke();
+        Assert.Equal((0, 4, 0, 1, 1), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentStageProcess, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel));
+        Assert.Equal(1, closed);
+        Assert.Same(before, r.Views.CurrentView);
+        Assert.False(r.Showcase.IsShown);
+        view.OnNoThanks();
+        Assert.Equal(4, r.Save.nextPlayerSkinIndex);
+    }
+
+    [Fact]
+    public void Claiming_for_an_ad_wears_the_skin_with_a_level_of_each_after_the_second_power_up()
+    {
+        using var r = new SkinViewRig(5, answerAds: true);
+        r.Save.currentStageProcess = 4;
+        var before = r.Views.CurrentView;
+        var view = Open(r, () => { });
+        r.Seconds(3.8f);
+        Assert.True(view.claimBtn!.gameObject.activeSelf);
+        view.claimBtn.onClick.Invoke();
+        var ad = Assert.Single(r.rewardAds);
+        Assert.Equal(("unlockskin", 6, "unlockskin"), (ad.where, ad.level, ad.placement));
+        Assert.Equal(0, r.Save.mainPlayerSkinIndex);
+
+        ad.done();
+        Assert.False(view.claimBtn.gameObject.activeSelf);
+        Assert.False(view.noTksBtn!.gameObject.activeSelf);
+        r.Seconds(2.4f);
+        Assert.Equal((1, 2, 2, 2, 0), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.currentStageProcess));
+        Assert.Same(before, r.Views.CurrentView);
+        Assert.False(r.Showcase.IsShown);
+    }
+}
