@@ -15,6 +15,8 @@ public static class HeadlessBoot
     public static List<string> Run(int frames, Action<Engine>? registerScenes = null, EngineOptions? options = null)
     {
         using var engine = new Engine(options ?? new EngineOptions());
+        // The boot reads the sound settings, which name the synthesised clips.
+        engine.Service<SoundLibrary>();
         BootScene.Register(engine);
         registerScenes?.Invoke(engine);
         engine.Scenes.LoadScene(BootScene.Name);

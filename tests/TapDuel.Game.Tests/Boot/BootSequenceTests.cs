@@ -24,6 +24,8 @@ public class BootSequenceTests
     private static List<RecordingStep> LoadBoot(TestEngine t, int steps, bool showLog = true, int doneCalls = 1)
     {
         var made = new List<RecordingStep>();
+        // The boot touches the sound settings, which name synthesised clips, as the real start-up does.
+        t.Engine.Service<SoundLibrary>();
         t.Engine.Scenes.Register("Game", _ => Log.Info("game scene built"));
         t.Engine.Scenes.Register("TestBoot", _ =>
         {

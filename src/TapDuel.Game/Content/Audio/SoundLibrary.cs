@@ -64,8 +64,14 @@ public sealed class SoundLibrary
         engine.Resources.Register(prefix + name, clip);
     }
 
+    // Synthesis is deterministic, so every engine in the process shares the samples of a name.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float[]> s_samples = new(StringComparer.Ordinal);
+
     /// <summary>Synthesises one sound or track by name; the same name always gives the same samples.</summary>
-    public static AudioClip Build(string name)
+    public static AudioClip Build(string name) =>
+        new(name, s_samples.GetOrAdd(name, static n => Synthesise(n)), Synth.Rate);
+
+    private static float[] Synthesise(string name)
     {
         var s = new Synth(Seed ^ Hash(name));
         float[] samples = name switch
@@ -91,7 +97,7 @@ public sealed class SoundLibrary
             _ when Numbered(name, "Beam", 4, out var n) => MiniGameSounds.Beam(s, n),
             _ => throw new ArgumentException($"no recipe for the sound '{name}'", nameof(name)),
         };
-        return new AudioClip(name, samples, Synth.Rate);
+        return samples;
     }
 
     private static bool Numbered(string name, string stem, int max, out int n)
