@@ -151,4 +151,18 @@ public class HitFxManagerTests
         t.Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void Numbers_drift_sideways_on_screen()
+    {
+        using var t = new TestEngine();
+        var cam = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cam.AddComponent<Camera>();
+        cam.transform.position = new Vector3(0f, 1.9f, -5f);
+        Assert.Equal(Vec.right, HitFxManager.DriftAxis());
+        cam.transform.rotation = Quat.Euler(20f, 90f, 0f);
+        var axis = HitFxManager.DriftAxis();
+        Assert.Equal(0f, axis.Y);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -1f), axis) < 1e-4f);
+    }
 }

@@ -36,11 +36,11 @@ public sealed partial class HitFxManager
             text.color = color.WithAlpha(0f);
         }
 
-        // Drift goal: a random side along the world forward axis, a little lower; the arc rises either way.
+        // Drift goal: a random side along the drift axis, a little lower; the arc rises either way.
         var w = Rand.Range(1, 9999);
         var r = Rand.Range(0.5f, 1f);
         var s = w % 2 == 1 ? -1f : 1f;
-        var goal = position + Vec.forward * (r * s) - new Vector3(0f, 0.2f, 0f);
+        var goal = position + DriftAxis() * (r * s) - new Vector3(0f, 0.2f, 0f);
         var mid = (start + goal) * 0.5f + new Vector3(0f, CurveHeight, 0f);
 
         var game = 0f;
@@ -56,6 +56,21 @@ public sealed partial class HitFxManager
         }
         go.SetActive(false);
         burst?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The sideways direction numbers drift along. The fight is framed with the fighters facing each
+    /// other across the screen, so world forward (the system's drift axis) would only move a number
+    /// toward or away from our cameras; the drift follows the main camera's horizontal right instead
+    /// and falls back to world forward without a camera.
+    /// </summary>
+    public static Vector3 DriftAxis()
+    {
+        var cam = Camera.main;
+        if (cam is null) return Vec.forward;
+        var right = cam.transform.right;
+        right.Y = 0f;
+        return right.LengthSquared() < 1e-6f ? Vec.forward : Vector3.Normalize(right);
     }
 
     /// <summary>Scale at a time after the hit: overshoot to 1.2 over 0.5 s, then down to 0 over 0.4 s.</summary>
