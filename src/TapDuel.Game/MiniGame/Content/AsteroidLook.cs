@@ -21,7 +21,7 @@ public static class AsteroidLook
         var ember = RockTexture("rock-ember", "#3A2622", "#A0533A", 11);
         var slate = RockTexture("rock-slate", "#3F4A5A", "#9FB3C8", 23);
         resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", PrimitiveType.Sphere, rock, new Vector3(2.4f, 1.8f, 2.1f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.9f, 0.5f, 0.3f), 0.9f) }));
-        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", PrimitiveType.Capsule, ember, new Vector3(1.5f, 1.6f, 1.4f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.7f, -0.6f, 0.3f), 0.9f), (PrimitiveType.Sphere, new Vector3(-0.6f, 0.5f, -0.2f), 0.7f) }));
+        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", PrimitiveType.Sphere, ember, new Vector3(2.1f, 1.4f, 1.7f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.7f, -0.6f, 0.3f), 0.9f), (PrimitiveType.Sphere, new Vector3(-0.6f, 0.5f, -0.2f), 0.7f) }));
         resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", PrimitiveType.Sphere, slate, new Vector3(1.4f, 1.3f, 1.5f), 1.3f, new[]
         {
             (PrimitiveType.Sphere, new Vector3(0.9f, 0.3f, 0f), 0.8f),

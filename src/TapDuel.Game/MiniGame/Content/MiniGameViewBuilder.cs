@@ -135,7 +135,7 @@ public static class MiniGameViewBuilder
         Anchor(hold.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
         hold.gameObject.SetActive(false);
         view.txtGuideHold = hold;
-        var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "RELEASE ON THE SMALLEST RING!", 64, Gold, size: new Vector2(1040f, 110f));
+        var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "RELEASE ON THE RING!", 76, Gold, size: new Vector2(1040f, 120f));
         Anchor(release.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
         release.gameObject.SetActive(false);
         view.txtGuideRelease = release;

@@ -1,0 +1,109 @@
+namespace TapDuel.Window.Tests;
+
+/// <summary>
+/// Three runs of the game from level 4 (the mini-game) with the unattended player, stopped at the
+/// charge, in the asteroid belt and while a planet is drilled; fixed steps make each frame the same moment.
+/// </summary>
+public sealed class MiniGameRuns : IDisposable
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    public const int ChargeFrame = 280;
+    public const int BeltFrame = 640;
+    public const int DrillFrame = 900;
+
+    public MiniGameRuns()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        Dir = Path.Combine(Path.GetTempPath(), "tapduel-minigame-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Dir);
+        // One after the other: several windows opening at once on one virtual display may be refused.
+        foreach (var f in new[] { ChargeFrame, BeltFrame, DrillFrame }) Shots[f] = Run(f);
+    }
+
+    public string Dir { get; }
+    public Dictionary<int, (int frame, GameProcess.Result result, Png? image)> Shots { get; } = new();
+
+    private (int frame, GameProcess.Result result, Png? image) Run(int frames)
+    {
+        var shot = Path.Combine(Dir, $"minigame-{frames}.png");
+        var result = GameProcess.Run(new[]
+        {
+            "--size", $"{Width}x{Height}", "--frames", frames.ToString(), "--screenshot", shot,
+            "--data-dir", Path.Combine(Dir, "data" + frames), "--seed", "3", "--level", "4", "--autoplay",
+        }, timeoutSeconds: 240);
+        return (frames, result, File.Exists(shot) ? Png.Read(shot) : null);
+    }
+
+    public Png Image(int frame)
+    {
+        var (_, result, image) = Shots[frame];
+        return image ?? throw new Xunit.Sdk.XunitException($"no screenshot at frame {frame}; exit {result.ExitCode}\n{result.Stdout}\n{result.Stderr}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+public sealed class MiniGameScreenshotTests : IClassFixture<MiniGameRuns>
+{
+    private readonly MiniGameRuns m_runs;
+
+    public MiniGameScreenshotTests(MiniGameRuns runs) => m_runs = runs;
+
+    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
+    {
+        var n = 0;
+        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
+            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    private static bool Cyan(int r, int g, int b) => b > 200 && g > 170 && r < 150;
+
+    private static bool Gold(int r, int g, int b) => r > 220 && g > 170 && b < 90;
+
+    [Fact]
+    public void The_charge_shows_the_fighter_under_a_day_sky_with_the_timing_ring()
+    {
+        var image = m_runs.Image(MiniGameRuns.ChargeFrame);
+        var sky = Count(image, 0, 1, 0, 0.1, (r, g, b) => b > 180 && b > r + 60);
+        Assert.True(sky > image.Width * image.Height / 10 * 0.8, $"top band is not day sky: {sky}");
+        // The ring in the middle of the screen, and the gold target at its centre.
+        var ring = Count(image, 0.15, 0.85, 0.25, 0.65, Cyan);
+        Assert.True(ring > 1500, $"only {ring} ring pixels");
+        var target = Count(image, 0.4, 0.6, 0.38, 0.5, Gold);
+        Assert.True(target > 150, $"only {target} target pixels");
+    }
+
+    [Fact]
+    public void The_flight_through_the_belt_shows_space_the_beam_and_asteroids()
+    {
+        var image = m_runs.Image(MiniGameRuns.BeltFrame);
+        var dark = Count(image, 0, 1, 0.2, 0.3, (r, g, b) => r + g + b < 90);
+        Assert.True(dark > image.Width * image.Height / 10 * 0.6, $"the sky has not turned to space: {dark}");
+        var beam = Count(image, 0.25, 0.75, 0.6, 1.0, (r, g, b) => b > 200 && g > 150);
+        Assert.True(beam > 20000, $"only {beam} beam pixels");
+        var rocks = Count(image, 0, 1, 0.2, 0.9, (r, g, b) => Math.Abs(r - g) < 25 && Math.Abs(g - b) < 30 && r > 70 && r < 200);
+        Assert.True(rocks > 1500, $"only {rocks} asteroid pixels");
+        var coins = Count(image, 0, 0.4, 0, 0.08, Gold);
+        Assert.True(coins > 300, $"only {coins} pixels of the coin total");
+    }
+
+    [Fact]
+    public void A_drilled_planet_fills_the_view_with_sparks_and_coin_labels()
+    {
+        var image = m_runs.Image(MiniGameRuns.DrillFrame);
+        // A big lit body around the head, not the dark of space.
+        var planet = Count(image, 0.1, 0.9, 0.3, 0.7, (r, g, b) => r + g + b > 150 && !(b > 200 && g > 150));
+        Assert.True(planet > 40000, $"only {planet} planet pixels");
+        var sparks = Count(image, 0.2, 0.8, 0.45, 0.75, (r, g, b) => r > 200 && g > 120 && b < 120);
+        Assert.True(sparks > 300, $"only {sparks} spark and label pixels");
+    }
+}
