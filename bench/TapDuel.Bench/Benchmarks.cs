@@ -10,6 +10,7 @@ public static class Benchmarks
         new DelegateBenchmark(SoundBenchmark.Name, "sound synthesis and audio frame allocations [runs] [--wav DIR]", SoundBenchmark.Run),
         new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
+        new LevelSimBenchmark(),
     };
 
     public static IBenchmark? Find(string name)

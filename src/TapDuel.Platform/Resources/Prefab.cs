@@ -9,11 +9,13 @@ public sealed class Prefab
     public Prefab(string path, Func<GameObject> factory)
     {
         this.path = path;
+        // Worked out once: pools ask for it each time they hand out an effect.
+        name = System.IO.Path.GetFileName(path);
         m_factory = factory;
     }
 
     public string path { get; }
-    public string name => System.IO.Path.GetFileName(path);
+    public string name { get; }
 
     /// <summary>Builds a fresh copy; its components wake only once the whole copy is wired.</summary>
     public GameObject Instantiate(Transform? parent = null, bool worldPositionStays = false)
