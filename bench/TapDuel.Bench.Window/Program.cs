@@ -1,7 +1,9 @@
 using TapDuel.Bench.Window;
 
 // window-fps [frames]: the battle-like demo through the engine and renderer vs a bare Raylib loop.
+// fight-fps [fight frames]: the real game with autoplay during its fights, then a bare loop of the same meshes.
 var name = args.Length > 0 ? args[0] : "window-fps";
+if (name == FightFpsBenchmark.Name) return FightFpsBenchmark.Run(args.Skip(1).ToArray());
 if (name != WindowFpsBenchmark.Name)
 {
     Console.Error.WriteLine($"unknown benchmark '{name}'; this project runs '{WindowFpsBenchmark.Name}'");

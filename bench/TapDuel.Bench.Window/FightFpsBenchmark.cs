@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using TapDuel.Core;
+using TapDuel.Game;
+using TapDuel.Platform;
+using TapDuel.Platform.Raylib;
+
+namespace TapDuel.Bench.Window;
+
+/// <summary>
+/// Frames per second of the real game in its window at 540x960 during a fight: the shipped start-up
+/// with autoplay, no frame cap, 1/60 s of game time per frame. Frames count as fight frames while the
+/// battle is on (walk-in done, no result screen, no mini-game); the first fight frames warm up.
+/// Then a bare Raylib loop draws the meshes of the last fight frame, for comparison.
+/// <c>fight-fps [fight frames] [--level N]</c>.
+/// </summary>
+public static class FightFpsBenchmark
+{
+    public const string Name = "fight-fps";
+    public const int Warmup = 60;
+
+    private enum Kind { Other, Sweep, Combo, Fight }
+
+    public static int Run(string[] args)
+    {
+        var wanted = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1200;
+        var level = 0;
+        for (var i = 1; i < args.Length - 1; i++)
+            if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.WriteLine(RaylibHost.NoDisplayMessage);
+            return 2;
+        }
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-fight-" + Guid.NewGuid().ToString("N"));
+        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = RepoContentDir(), Seed = 5, LogToConsole = false });
+        GameStartup.Configure(engine);
+        if (level > 0) StartAt(level);
+        GameStartup.StartAutoplay(engine);
+        engine.Scenes.LoadScene(GameStartup.FirstScene);
+
+        var times = new List<(Kind kind, double seconds)>(wanted * 4);
+        var fightFrames = 0;
+        var kind = Kind.Other;
+        var host = new RaylibHost(new HostSettings
+        {
+            width = 540,
+            height = 960,
+            title = "TapDuel fight bench",
+            targetFps = 0,
+            frames = 40_000,
+            fixedStep = true,
+            // The kind is read before the frame's step by the previous callback, so a frame counts in the phase it started in.
+            afterFrame = (_, seconds) =>
+            {
+                times.Add((kind, seconds));
+                if (kind != Kind.Other) fightFrames++;
+                kind = Classify();
+                // Quitting ends the window loop before the next frame.
+                if (fightFrames >= wanted + Warmup) engine.App.Quit();
+            },
+        });
+        var code = host.Run(engine);
+        if (code != 0) return code;
+        var snapshot = BareScene.Capture(engine);
+        var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
+
+        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), load average {LoadAverage()}");
+        Report("whole run (boot, walk-ins, result screens too)", times, null, 0);
+        Report("fight frames", times, k => k != Kind.Other, Warmup);
+        Report("  power-bar sweep", times, k => k == Kind.Sweep, Warmup);
+        Report("  combos", times, k => k == Kind.Combo, Warmup);
+        Report("  rest of the fight", times, k => k == Kind.Fight, Warmup);
+        var bareFps = (bare.Count - Warmup) / bare.Skip(Warmup).Sum();
+        Console.WriteLine($"bare raylib loop, the last fight frame's {snapshot.meshes.Count} meshes: {bareFps:0.0} fps (median frame {Median(bare.Skip(Warmup)) * 1000:0.00} ms)");
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        return 0;
+    }
+
+    /// <summary>Frames per second over the frames of the kinds <paramref name="keep"/> picks, after skipping the first <paramref name="skip"/> of them.</summary>
+    private static void Report(string label, List<(Kind kind, double seconds)> times, Func<Kind, bool>? keep, int skip)
+    {
+        var picked = new List<double>();
+        var seen = 0;
+        foreach (var (k, s) in times)
+        {
+            if (keep is not null && !keep(k)) continue;
+            if (seen++ < skip) continue;
+            picked.Add(s);
+        }
+        if (picked.Count == 0)
+        {
+            Console.WriteLine($"{label}: no frames");
+            return;
+        }
+        var sorted = picked.OrderBy(x => x).ToList();
+        Console.WriteLine($"{label}: {picked.Count / picked.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms)");
+    }
+
+    private static Kind Classify()
+    {
+        if (!GameManager.HasInstance) return Kind.Other;
+        var gm = GameManager.Ins!;
+        if (gm.isPLayingMiniGame || gm.currentLevelConfig is null || gm.currentState is GameState.GoToNextLevel or GameState.EndFight) return Kind.Other;
+        var bar = gm.powerBar;
+        if (bar is not null && bar.startMove && bar.gameObject.activeInHierarchy) return Kind.Sweep;
+        var user = gm.GetPlayer(PlayerPos.Player1);
+        var enemy = gm.GetPlayer(PlayerPos.Player2);
+        if (user is { isMyTurn: true, isDoingCombo: true } || enemy is { isMyTurn: true, isDoingCombo: true }) return Kind.Combo;
+        return Kind.Fight;
+    }
+
+    /// <summary>Same as the executable's --level: the user record starts at that level.</summary>
+    private static void StartAt(int level)
+    {
+        var save = UserSaveData.Ins;
+        if (save is null) return;
+        save.currentLevel = level;
+        save.currentStageProcess = level - 1;
+        save.currentMiniGamePlayed = (level - 1) / 4;
+        save.Save();
+    }
+
+    private static double Median(IEnumerable<double> t)
+    {
+        var s = t.OrderBy(x => x).ToList();
+        return s[s.Count / 2];
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "n/a"; }
+        catch (UnauthorizedAccessException) { return "n/a"; }
+    }
+
+    private static string RepoContentDir([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
+}
