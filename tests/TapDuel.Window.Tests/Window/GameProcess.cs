@@ -22,6 +22,22 @@ public static class GameProcess
 
     public static Result Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
     {
+        // A busy virtual display now and then refuses a new window; that says nothing about the game, so try again.
+        var argList = args.ToList();
+        var result = RunOnce(argList, environment, timeoutSeconds);
+        for (var attempt = 1; attempt <= 2 && DisplayRefused(result); attempt++)
+        {
+            Thread.Sleep(2000);
+            result = RunOnce(argList, environment, timeoutSeconds);
+        }
+        return result;
+    }
+
+    private static bool DisplayRefused(Result r) =>
+        r.ExitCode != 0 && (r.Stderr + r.Stdout).Contains("Failed to initialize GLFW", StringComparison.Ordinal);
+
+    private static Result RunOnce(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment, int timeoutSeconds)
+    {
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
