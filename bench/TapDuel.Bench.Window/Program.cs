@@ -1,9 +1,11 @@
 using TapDuel.Bench.Window;
 
 // window-fps [frames]: the battle-like demo through the engine and renderer vs a bare Raylib loop.
+// minigame-fps [frames]: the mini-game's flight through the belt with six planets out.
 // fight-fps [fight frames]: the real game with autoplay during its fights, then a bare loop of the same meshes.
 var name = args.Length > 0 ? args[0] : "window-fps";
 if (name == FightFpsBenchmark.Name) return FightFpsBenchmark.Run(args.Skip(1).ToArray());
+if (name == MiniGameFlightBenchmark.Name) return MiniGameFlightBenchmark.Run(args.Skip(1).ToArray());
 if (name != WindowFpsBenchmark.Name)
 {
     Console.Error.WriteLine($"unknown benchmark '{name}'; this project runs '{WindowFpsBenchmark.Name}'");

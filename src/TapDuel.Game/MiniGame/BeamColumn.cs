@@ -10,7 +10,7 @@ public sealed class BeamColumn : MonoBehaviour
     public Transform? core;
     public Transform? glow;
     public float coreWidth = 0.9f;
-    public float glowWidth = 2.4f;
+    public float glowWidth = 2f;
 
     protected override void LateUpdate()
     {

@@ -131,7 +131,8 @@ public sealed partial class MiniGameView
     {
         totalReward += coin;
         if (!gameObject.activeInHierarchy || txtReward.Length == 0) return;
-        var label = txtReward[currentTextIndex];
+        var slot = currentTextIndex;
+        var label = txtReward[slot];
         currentTextIndex = (currentTextIndex + 1) % txtReward.Length;
         if (label is null) return;
         var mover = label.transform.parent?.GetComponent<RectTransform>();
@@ -144,7 +145,7 @@ public sealed partial class MiniGameView
         if (mainCam is not null && canvas is not null)
             at = UtilityHandler.ConvertWorldPositionToScreenPosition(new Vector3(position.X, position.Y, 0f), canvas.rootCanvas.rectTransform, mainCam);
         mover.gameObject.SetActive(true);
-        label.text = coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.text = Number(coin);
         label.DOKill();
         mover.anchoredPosition = at;
         label.color = label.color.WithAlpha(0f);
@@ -156,10 +157,30 @@ public sealed partial class MiniGameView
             txtTotalReward.text = totalReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var total = txtTotalReward.transform;
             total.DOKill();
-            total.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack).OnComplete(() => total.DOScale(1f, 0.1f));
+            total.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack).OnComplete(m_totalSettle ??= () => txtTotalReward?.transform.DOScale(1f, 0.1f));
         }
         var drift = new Vector2(Rand.Range(-60, 60), Rand.Range(50, 80));
         mover.DOAnchorPos(at + drift, 0.3f).SetEase(Ease.InOutQuad);
-        DOVirtual.DelayedCall(0.5f, () => mover.gameObject.SetActive(false)).SetTarget(mover);
+        DOVirtual.DelayedCall(0.5f, HideLabel(slot, mover)).SetTarget(mover);
+    }
+
+    private Action? m_totalSettle;
+    private Action?[] m_hideLabel = Array.Empty<Action?>();
+    private readonly Dictionary<long, string> m_numbers = new();
+
+    /// <summary>One hide callback per label, made once: coin events come ten times a second while drilling.</summary>
+    private Action HideLabel(int slot, RectTransform mover)
+    {
+        if (m_hideLabel.Length != txtReward.Length) m_hideLabel = new Action?[txtReward.Length];
+        return m_hideLabel[slot] ??= () => mover.gameObject.SetActive(false);
+    }
+
+    /// <summary>Coin counts as text, each made once (the same few dozen values recur all flight).</summary>
+    private string Number(long value)
+    {
+        if (m_numbers.TryGetValue(value, out var text)) return text;
+        text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (m_numbers.Count < 4096) m_numbers[value] = text;
+        return text;
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class MiniGameView : View
         maxDistance = (long)((beam?.baseVelocity ?? 0f) * flyTime);
         if (txtMaxDistance is not null) txtMaxDistance.text = maxDistance.ToShortString(4, 0, ",");
         m_shownDistance = -1;
+        PrepareDistanceTexts();
         ShowPrompt(txtGuideHold);
     }
 
@@ -123,8 +124,24 @@ public sealed partial class MiniGameView : View
         if (d != m_shownDistance && txtCurrentDistance is not null)
         {
             m_shownDistance = d;
-            txtCurrentDistance.text = d.ToShortString(4, 0, ",");
+            txtCurrentDistance.text = DistanceText(d);
         }
         if (flyTimer is not null) flyTimer.fillAmount = beam.GetFlyTimePercent();
     }
+
+    /// <summary>Longest target whose every distance text is made up front.</summary>
+    public const long PreparedDistances = 20000;
+
+    private string[] m_distanceTexts = Array.Empty<string>();
+
+    /// <summary>The counter's texts from 0 to the target, made at the show so the flight makes no strings.</summary>
+    private void PrepareDistanceTexts()
+    {
+        if (maxDistance > PreparedDistances || m_distanceTexts.Length > maxDistance) return;
+        m_distanceTexts = new string[maxDistance + 1];
+        for (long i = 0; i <= maxDistance; i++) m_distanceTexts[i] = i.ToShortString(4, 0, ",");
+    }
+
+    private string DistanceText(long d) =>
+        d >= 0 && d < m_distanceTexts.Length ? m_distanceTexts[d] : d.ToShortString(4, 0, ",");
 }

@@ -3,7 +3,7 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
-/// <summary>The asteroid templates (a lumpy rock, a shard and a pebble cluster) and their colouring.</summary>
+/// <summary>The asteroid templates (a lumpy rock, a long shard and a round pebble) and their colouring.</summary>
 public static class AsteroidLook
 {
     public static readonly string[] TemplatePaths = { "MiniGame/Asteroid1", "MiniGame/Asteroid2", "MiniGame/Asteroid3" };
@@ -20,16 +20,15 @@ public static class AsteroidLook
         var rock = RockTexture("rock-grey", "#6E6A66", "#B8B0A6", 3);
         var ember = RockTexture("rock-ember", "#3A2622", "#A0533A", 11);
         var slate = RockTexture("rock-slate", "#3F4A5A", "#9FB3C8", 23);
-        resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", PrimitiveType.Sphere, rock, new Vector3(2.4f, 1.8f, 2.1f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.9f, 0.5f, 0.3f), 0.9f) }));
-        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", PrimitiveType.Sphere, ember, new Vector3(2.1f, 1.4f, 1.7f), 1.5f, new[] { (PrimitiveType.Sphere, new Vector3(0.7f, -0.6f, 0.3f), 0.9f), (PrimitiveType.Sphere, new Vector3(-0.6f, 0.5f, -0.2f), 0.7f) }));
-        resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", PrimitiveType.Sphere, slate, new Vector3(1.4f, 1.3f, 1.5f), 1.3f, new[]
-        {
-            (PrimitiveType.Sphere, new Vector3(0.9f, 0.3f, 0f), 0.8f),
-            (PrimitiveType.Sphere, new Vector3(-0.7f, -0.5f, 0.4f), 0.7f),
-        }));
+        var lumpy = RockMesh.Build("rock-lumpy", 5, 0.7f);
+        var shard = RockMesh.Build("rock-shard", 17, 1.1f);
+        var pebble = RockMesh.Build("rock-pebble", 29, 0.45f);
+        resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", lumpy, rock, new Vector3(2.6f, 2f, 2.3f), 1.5f));
+        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", shard, ember, new Vector3(1.8f, 2.8f, 1.6f), 1.5f));
+        resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", pebble, slate, new Vector3(1.7f, 1.6f, 1.8f), 1.3f));
     }
 
-    private static GameObject Build(string name, PrimitiveType shape, Texture2D texture, Vector3 size, float radius, (PrimitiveType shape, Vector3 at, float scale)[] lumps)
+    private static GameObject Build(string name, Mesh mesh, Texture2D texture, Vector3 size, float radius)
     {
         var go = new GameObject(name);
         var col = go.AddComponent<SphereCollider>();
@@ -39,24 +38,13 @@ public static class AsteroidLook
         var body = new GameObject("Rock", go.transform);
         body.transform.localScale = size;
         body.transform.localRotation = Quat.Euler(20f, 35f, 10f);
-        var material = new Material("Standard", name + "-rock") { mainTexture = texture, color = Color.white };
         var r = body.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Of(shape);
-        r.sharedMaterial = material;
+        r.mesh = mesh;
+        r.sharedMaterial = new Material("Standard", name + "-rock") { mainTexture = texture, color = Color.white };
         var spin = body.AddComponent<Rotation>();
         spin.m_Speed = 40f;
         spin.isRotateX = true;
         spin.isRotateY = true;
-        // Lumps share the rock's material so one colour change tints the whole piece.
-        foreach (var (s, at, scale) in lumps)
-        {
-            var lump = new GameObject("Lump", body.transform);
-            lump.transform.localPosition = at * 0.5f;
-            lump.transform.localScale = new Vector3(scale * 0.6f);
-            var lr = lump.AddComponent<MeshRenderer>();
-            lr.mesh = Mesh.Of(s);
-            lr.sharedMaterial = material;
-        }
         return go;
     }
 

@@ -138,7 +138,7 @@ public static class MiniGameStageBuilder
         sphere.isTrigger = true;
         sphere.radius = 1.3f;
         Shape("HeadCore", head.transform, PrimitiveType.Sphere, new Material("Unlit", "beam-head") { color = C("#F4FEFF") }, Vector3.Zero, new Vector3(1.7f));
-        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Transparent", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(3.4f));
+        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Transparent", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(2.8f));
         var front = new GameObject("Front", head.transform) { tag = NovaProjectile.BeamTag };
         var box = front.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -198,7 +198,6 @@ public static class MiniGameStageBuilder
             var spin = surface.AddComponent<Rotation>();
             spin.m_Speed = 10f + i * 3f;
             spin.isRotateY = true;
-            Shape("Atmosphere", go.transform, PrimitiveType.Sphere, new Material("Transparent", "atmo-" + look.name) { color = C(look.haloHex).WithAlpha(0.16f) }, Vector3.Zero, new Vector3(2.22f));
             if (look.ringed)
             {
                 var ring = new GameObject("Ring", go.transform);
