@@ -35,8 +35,8 @@ public static class SkinCameraBuilder
         var t = showcase.transform;
 
         var eye = new GameObject("ShowcaseCamera", t);
-        eye.transform.localPosition = new Vector3(0f, 1.35f, -5.4f);
-        eye.transform.localRotation = Quat.LookRotation(new Vector3(0f, 0.95f, 0f) - eye.transform.localPosition);
+        eye.transform.localPosition = new Vector3(0f, 1.15f, -6.3f);
+        eye.transform.localRotation = Quat.LookRotation(new Vector3(0f, 0.72f, 0f) - eye.transform.localPosition);
         var camera = eye.AddComponent<Camera>();
         camera.fieldOfView = 42f;
         camera.nearClipPlane = 0.1f;
@@ -48,9 +48,9 @@ public static class SkinCameraBuilder
 
         var facing = Quat.Euler(0f, 180f, 0f);
         cam.middleTransfrom = Point(t, "Middle", new Vector3(0f, 0f, 0f), facing, 1f);
-        cam.leftTransfrom = Point(t, "Left", new Vector3(-1.45f, 0f, 0.9f), facing, 0.5f);
-        cam.rightTransfrom = Point(t, "Right", new Vector3(1.45f, 0f, 0.9f), facing, 0.6f);
-        cam.outTransfrom = Point(t, "Out", new Vector3(2.9f, 0f, 1.8f), facing, 0.4f);
+        cam.leftTransfrom = Point(t, "Left", new Vector3(-0.95f, 0f, 1.1f), facing, 0.5f);
+        cam.rightTransfrom = Point(t, "Right", new Vector3(0.95f, 0f, 1.1f), facing, 0.6f);
+        cam.outTransfrom = Point(t, "Out", new Vector3(1.7f, 0f, 2.2f), facing, 0.4f);
 
         BuildStage(t);
         showcase.SetActive(false);
@@ -86,11 +86,8 @@ public static class SkinCameraBuilder
         Part(t, "Pedestal", PrimitiveType.Cylinder, pedestal, new Vector3(0f, -0.06f, 0f), new Vector3(1.9f, 0.06f, 1.9f));
         var rim = new Material("Unlit", "ShowcaseRim") { color = Color.FromHex("#FFD43B") };
         Part(t, "PedestalRim", PrimitiveType.Cylinder, rim, new Vector3(0f, -0.09f, 0f), new Vector3(2.02f, 0.05f, 2.02f));
-        foreach (var x in new[] { -1.45f, 1.45f })
-        {
-            var side = Part(t, x < 0 ? "StepLeft" : "StepRight", PrimitiveType.Cylinder, pedestal, new Vector3(x, -0.06f, 0.9f), new Vector3(1.1f, 0.04f, 1.1f));
-            side.transform.localScale = new Vector3(1.1f, 0.04f, 1.1f);
-        }
+        foreach (var x in new[] { -0.95f, 0.95f })
+            Part(t, x < 0 ? "StepLeft" : "StepRight", PrimitiveType.Cylinder, pedestal, new Vector3(x, -0.08f, 1.1f), new Vector3(0.9f, 0.04f, 0.9f));
 
         // The spotlight: a soft cone from above and a pool of light on the pedestal.
         var beam = new Material("Transparent", "ShowcaseBeam") { color = new Color(1f, 0.95f, 0.7f, 0.13f) };
