@@ -38,8 +38,12 @@ public static class EvolutionBarBuilder
         text.resizeTextMaxSize = 30;
 
         var button = UiFactory.CreateButton(t, "btnEvolution", "", FillColor, new Vector2(104f, 104f), new Vector2(140f, 0f));
-        var arrow = UiFactory.CreateImage(button.transform, "Arrow", Color.white, EconomySprites.Get(EconomySprites.Arrow), new Vector2(64f, 64f), new Vector2(0f, 4f));
+        var star = UiFactory.CreateImage(button.transform, "Icon", new Color(1f, 1f, 1f, 0.85f), EconomySprites.Get(EconomySprites.Star), new Vector2(70f, 70f), new Vector2(0f, 6f));
+        star.raycastTarget = false;
+        // The "ready" badge: a green arrow bobbing over the button's corner.
+        var arrow = UiFactory.CreateImage(button.transform, "Arrow", SkinViewParts.NextGreen, EconomySprites.Get(EconomySprites.Arrow), new Vector2(56f, 56f), new Vector2(38f, 44f));
         arrow.raycastTarget = false;
+        arrow.gameObject.AddComponent<UIBob>();
 
         bar.evolutionProgressBar = front;
         bar.evolutionProgressBarDark = dark;
