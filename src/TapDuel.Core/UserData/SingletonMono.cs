@@ -19,16 +19,26 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
         public bool applicationIsQuitting;
     }
 
+    // The state of the engine last asked for: managers are reached many times a frame, and this
+    // skips the engine's table while the same engine runs. A new engine is looked up afresh.
+    private static Engine? s_cachedEngine;
+    private static State? s_cachedState;
+
     private static State Statics
     {
         get
         {
-            var map = Engine.Current.Singletons;
+            var engine = Engine.Current;
+            var cached = s_cachedState;
+            if (cached is not null && ReferenceEquals(s_cachedEngine, engine)) return cached;
+            var map = engine.Singletons;
             if (!map.TryGetValue(typeof(SingletonMono<T>), out var s))
             {
                 s = new State();
                 map[typeof(SingletonMono<T>)] = s;
             }
+            s_cachedState = (State)s;
+            s_cachedEngine = engine;
             return (State)s;
         }
     }
@@ -48,6 +58,7 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
         get
         {
             var state = Statics;
+            if (!state.applicationIsQuitting && state.initialised && state.instance is { IsDestroyed: false } live) return live;
             if (state.applicationIsQuitting)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed on application quit. Won't create again - returning null.");

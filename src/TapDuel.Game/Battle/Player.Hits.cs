@@ -118,9 +118,12 @@ public partial class Player
         LinkPlaySound(soundName, false);
     }
 
+    private static readonly string[] s_hurtSounds = { "Hurt0", "Hurt1", "Hurt2", "Hurt3", "Hurt4" };
+    private static readonly WaitForSecondsRealtime s_hurtDelay = new(0.2f);
+
     private IEnumerator HurtSoundRoutine(bool isLastHit)
     {
-        yield return new WaitForSecondsRealtime(0.2f);
+        yield return s_hurtDelay;
         var n = hitCount > 4 ? Rand.Range(1, 5) : hitCount;
         if (isLastHit) n = 4;
         if (isLaydown)
@@ -130,7 +133,7 @@ public partial class Player
         }
         else
         {
-            LinkPlaySound(string.Format("Hurt{0}", n), false);
+            LinkPlaySound((uint)n < s_hurtSounds.Length ? s_hurtSounds[n] : "Hurt" + n, false);
             var powered = playerPos == PlayerPos.Player2 && targetEnemy is not null && targetEnemy.isPowerUp;
             GameEvent.Ins?.RaiseHaptic(powered ? GameManager.HAPTIC_EVENT.HIT_POWER_UP : GameManager.HAPTIC_EVENT.HIT);
         }
