@@ -25,6 +25,7 @@ public static class GameHost
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
+        var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 
         var host = new RaylibHost(new HostSettings
@@ -34,8 +35,16 @@ public static class GameHost
             frames = options.Frames,
             screenshotPath = options.ScreenshotPath,
             // Scripted runs step a fixed 1/60 s so the same frame count shows the same moment.
-            fixedStep = options.Frames > 0,
+            fixedStep = options.Frames > 0 || watch is not null,
+            stopWhen = watch is null ? null : () => watch.reached,
+            screenshotEvery = options.ScreenshotEvery,
         });
-        return host.Run(engine);
+        var code = host.Run(engine);
+        if (code == 0 && watch is not null && !watch.reached)
+        {
+            Console.Error.WriteLine($"the game never reached '{watch.state}'");
+            return 3;
+        }
+        return code;
     }
 }

@@ -19,12 +19,17 @@ public sealed class Options
     public bool Headless { get; private set; }
     public bool Demo { get; private set; }
     public int? StartLevel { get; private set; }
+    public string? ScreenshotWhen { get; private set; }
+    public int ScreenshotEvery { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
           --size WxH          window size in pixels (default 540x960)
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
+          --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer
+                              or evolution (--frames, if given, stays the limit; exit 3 if S never came)
+          --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
           --autoplay          play unattended: tap the bar, collect rewards, buy upgrades
@@ -56,6 +61,12 @@ public sealed class Options
                     case "--frames": o.Frames = ParsePositive(a, Value()); break;
                     case "--screenshot": o.ScreenshotPath = Value(); break;
                     case "--data-dir": o.DataDir = Value(); break;
+                    case "--screenshot-when":
+                        o.ScreenshotWhen = Value();
+                        if (!TapDuel.Game.ReachedState.IsKnown(o.ScreenshotWhen))
+                            throw new FormatException($"--screenshot-when wants one of {string.Join(", ", TapDuel.Game.ReachedState.Names)}");
+                        break;
+                    case "--screenshot-every": o.ScreenshotEvery = ParsePositive(a, Value()); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;

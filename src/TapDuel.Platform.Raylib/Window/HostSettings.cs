@@ -14,6 +14,12 @@ public sealed class HostSettings
     /// <summary>PNG of the last frame, written just before quitting.</summary>
     public string? screenshotPath;
 
+    /// <summary>Checked after each step: true quits after this frame, with the screenshot. <see cref="frames"/> stays the upper bound.</summary>
+    public Func<bool>? stopWhen;
+
+    /// <summary>Every this many frames (0 = never) also writes the screenshot, its frame number before the extension.</summary>
+    public int screenshotEvery;
+
     /// <summary>Step the engine by 1/targetFps each frame instead of the measured frame time, for repeatable runs.</summary>
     public bool fixedStep;
 

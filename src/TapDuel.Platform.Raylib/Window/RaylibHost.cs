@@ -87,13 +87,19 @@ public sealed class RaylibHost
             renderer.Draw(engine);
             RaylibUi.Draw(engine);
             frame++;
-            var last = m_settings.frames > 0 && frame >= m_settings.frames;
+            var last = (m_settings.frames > 0 && frame >= m_settings.frames) || m_settings.stopWhen?.Invoke() == true;
             if (last && m_settings.screenshotPath is { } path) SaveScreenshot(path);
+            if (m_settings.screenshotEvery > 0 && frame % m_settings.screenshotEvery == 0 && m_settings.screenshotPath is { } series)
+                SaveScreenshot(Numbered(series, frame));
             RL.Raylib.EndDrawing();
             m_settings.afterFrame?.Invoke(frame, RL.Raylib.GetTime() - started);
             if (last) break;
         }
     }
+
+    /// <summary>"shots/x.png" at frame 150 is "shots/x-000150.png".</summary>
+    public static string Numbered(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:000000}{Path.GetExtension(path)}");
 
     private static void SaveScreenshot(string path)
     {

@@ -1,0 +1,135 @@
+using TapDuel.Core;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
+
+/// <summary>
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution") and sets
+/// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
+/// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
+/// </summary>
+public sealed class ReachedState : MonoBehaviour
+{
+    public const string Turn = "turn";
+    public const string Combo = "combo";
+    public const string Result = "result";
+    public const string Offer = "offer";
+    public const string Evolution = "evolution";
+
+    /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution };
+
+    public string state = Turn;
+
+    /// <summary>Game seconds the moment must hold before it counts (tweens in, numbers fade in).</summary>
+    public float settle = 0.4f;
+
+    public bool reached;
+
+    /// <summary>Game time at which the moment began holding, or -1 while it does not hold.</summary>
+    private float m_since = -1f;
+    /// <summary>Game times of the latest blows on the opponent (a ring; unused slots are -inf).</summary>
+    private readonly float[] m_hits = { float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity };
+    private int m_hitCursor;
+    private GameEvent? m_hub;
+
+    public static bool IsKnown(string name) => Array.IndexOf(Names, name) >= 0;
+
+    /// <summary>Adds a watcher that survives scene loads.</summary>
+    public static ReachedState Watch(string name)
+    {
+        if (!IsKnown(name)) throw new ArgumentException($"unknown state '{name}': one of {string.Join(", ", Names)}", nameof(name));
+        var go = new GameObject("ReachedState");
+        DontDestroyOnLoad(go);
+        var watcher = go.AddComponent<ReachedState>();
+        watcher.state = name;
+        // A combo times its own moment; the others wait for their tweens and fades.
+        watcher.settle = name switch { Combo => 0f, Offer or Evolution => 1.2f, _ => 0.4f };
+        return watcher;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_hub is not null && IsAlive(m_hub)) m_hub.onDameOnTheir -= OnDameOnTheir;
+        m_hub = null;
+    }
+
+    // Late, so the frame's states, tweens and views have all moved before the check.
+    protected override void LateUpdate()
+    {
+        if (reached) return;
+        if (m_hub is null && GameEvent.HasInstance)
+        {
+            m_hub = GameEvent.Ins!;
+            m_hub.onDameOnTheir += OnDameOnTheir;
+        }
+        if (!Holds())
+        {
+            m_since = -1f;
+            return;
+        }
+        if (m_since < 0f) m_since = Time.time;
+        if (Time.time - m_since < settle) return;
+        reached = true;
+        Log.Info($"ReachedState - {state} at frame {Time.frameCount}");
+    }
+
+    private void OnDameOnTheir(long damage)
+    {
+        _ = damage;
+        m_hits[m_hitCursor] = Time.time;
+        m_hitCursor = (m_hitCursor + 1) % m_hits.Length;
+    }
+
+    /// <summary>
+    /// A fresh blow (its burst at full size) while an earlier blow's number is fully faded in and not yet
+    /// shrinking; after a few seconds of blows without such an overlap, any number faded in will do.
+    /// </summary>
+    private bool ComboShowing()
+    {
+        var now = Time.time;
+        bool fresh = false, opaque = false;
+        var earliest = now;
+        for (var i = 0; i < m_hits.Length; i++)
+        {
+            var age = now - m_hits[i];
+            if (float.IsInfinity(age)) continue;
+            if (age <= 0.12f) fresh = true;
+            if (age is >= 0.28f and <= 0.5f) opaque = true;
+            if (m_hits[i] < earliest) earliest = m_hits[i];
+        }
+        return opaque && (fresh || now - earliest > 4f);
+    }
+
+    private bool Holds() => state switch
+    {
+        Turn => UserTurnSweeping(),
+        Combo => ComboShowing(),
+        Result => ResultSettled(),
+        Offer => ViewShown(UnlockSkinView.VIEW_NAME),
+        Evolution => ViewShown(EvolutionView.VIEW_NAME),
+        _ => false,
+    };
+
+    private static bool UserTurnSweeping()
+    {
+        if (!GameManager.HasInstance) return false;
+        var gm = GameManager.Ins!;
+        var bar = gm.powerBar;
+        return gm.currentState is GameState.Upgrade or GameState.Fight &&
+               bar is not null && IsAlive(bar) && bar.startMove && bar.gameObject.activeInHierarchy &&
+               ViewShown(InGameView.ViewName);
+    }
+
+    private static bool ResultSettled()
+    {
+        if (!ViewShown(ResultView.VIEW_NAME)) return false;
+        var view = (ResultView)ViewManager.Ins!.views[ResultView.VIEW_NAME];
+        // A way on is offered once the reward has been counted in.
+        return ResultView.IsShown(view.btnGetX5Reward) || ResultView.IsShown(view.btnOneMoreTurn) || ResultView.IsShown(view.btnNoThanks);
+    }
+
+    private static bool ViewShown(string name) =>
+        ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(name, out var view) &&
+        IsAlive(view) && view.gameObject.activeInHierarchy;
+}

@@ -1,0 +1,126 @@
+namespace TapDuel.Window.Tests;
+
+/// <summary>
+/// What a player sees at three moments of level 1 (seed 3: the dojo, the user in white with blue
+/// stripes against a brown opponent). Regions are fractions of the portrait frame.
+/// </summary>
+public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
+{
+    private readonly GameScreenshotRuns m_runs;
+
+    public GameScreenshotTests(GameScreenshotRuns runs) => m_runs = runs;
+
+    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
+    {
+        var n = 0;
+        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
+            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    private static bool HpGreen(int r, int g, int b) => g > 180 && g > r + 80 && g > b + 80;
+
+    private static bool HpRed(int r, int g, int b) => r > 220 && g < 110 && b < 120;
+
+    private static bool Gold(int r, int g, int b) => r > 240 && g is > 190 and < 230 && b < 60;
+
+    private static bool Orange(int r, int g, int b) => r > 240 && g is > 110 and < 170 && b < 60;
+
+    // The user's fighter is lit white; the dojo's wall is a warmer cream, so a neutral white is the fighter.
+    private static bool FighterWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235 && Math.Abs(r - b) < 10;
+
+    private static bool FighterBrown(int r, int g, int b) => r is > 100 and < 200 && g is > 55 and < 130 && b is > 25 and < 90 && r > g + 30;
+
+    private static bool PureWhite(int r, int g, int b) => r >= 250 && g >= 250 && b >= 250;
+
+    // The dark violet rim every outlined label carries.
+    private static bool Outline(int r, int g, int b) => r < 50 && g < 40 && b is > 30 and < 70 && b > r + 8;
+
+    private static bool BarDamageLabel(int r, int g, int b) => r > 170 && b > 220 && g < 60;
+
+    // An additive burst lightens what is behind it: the cream wall goes whiter, the red pillars pinker.
+    private static bool BurstLight(int r, int g, int b) =>
+        (r >= 254 && g >= 254 && b is >= 228 and <= 248) || (r >= 250 && g is >= 140 and <= 235 && b is >= 110 and <= 235);
+
+    [Theory]
+    [InlineData("turn")]
+    [InlineData("combo")]
+    [InlineData("result")]
+    public void The_game_stops_itself_at_the_moment_with_a_picture_of_the_window(string moment)
+    {
+        var result = m_runs.Result(moment);
+        var image = m_runs.Image(moment);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        Assert.Contains($"ReachedState - {moment}", result.Stdout);
+        Assert.Equal((GameScreenshotRuns.Width, GameScreenshotRuns.Height), (image.Width, image.Height));
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 3)
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                var (r, g, b) = image.At(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 300, $"{moment}: only {colours.Count} distinct colours");
+    }
+
+    [Fact]
+    public void Users_turn_shows_both_hp_bars_the_sweeping_bar_the_upgrade_cards_and_both_fighters()
+    {
+        var image = m_runs.Image("turn");
+        var green = Count(image, 0.03, 0.45, 0.18, 0.23, HpGreen);
+        var red = Count(image, 0.55, 0.97, 0.18, 0.23, HpRed);
+        Assert.True(green > 2500 && red > 2000, $"HP bars: {green} green, {red} red pixels");
+        // The bar's segments from red through gold to green, and its damage label above it.
+        var arcGreen = Count(image, 0.1, 0.75, 0.32, 0.45, (r, g, b) => r is > 130 and < 180 && g > 215 && b < 80);
+        var arcGold = Count(image, 0.1, 0.75, 0.32, 0.45, Gold);
+        var arcOrange = Count(image, 0.1, 0.75, 0.32, 0.45, Orange);
+        Assert.True(arcGreen > 400 && arcGold > 400 && arcOrange > 400, $"power bar: {arcGreen} green, {arcGold} gold, {arcOrange} orange");
+        var label = Count(image, 0.1, 0.75, 0.26, 0.36, BarDamageLabel);
+        Assert.True(label > 400, $"power bar label: {label} pixels");
+        var hpCard = Count(image, 0.03, 0.48, 0.78, 0.96, (r, g, b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140);
+        var powerCard = Count(image, 0.52, 0.97, 0.78, 0.96, Orange);
+        Assert.True(hpCard > 10000 && powerCard > 10000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
+        var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
+        var brown = Count(image, 0.1, 0.9, 0.42, 0.72, FighterBrown);
+        Assert.True(white > 800 && brown > 2500, $"fighters: {white} white, {brown} brown pixels");
+    }
+
+    [Fact]
+    public void Combo_shows_the_damage_number_the_hit_counter_and_a_fresh_burst_and_hides_the_bar()
+    {
+        var image = m_runs.Image("combo");
+        // A large white number with its dark rim in the band over the fighters' heads.
+        var digits = Count(image, 0, 1, 0.25, 0.45, PureWhite);
+        var rim = Count(image, 0, 1, 0.25, 0.45, Outline);
+        Assert.True(digits > 1500 && rim > 600, $"damage number: {digits} white, {rim} rim pixels");
+        var counter = Count(image, 0.6, 1, 0.25, 0.45, Gold) + Count(image, 0.6, 1, 0.25, 0.45, Orange);
+        Assert.True(counter > 250, $"hit counter: {counter} gold pixels");
+        var burst = Count(image, 0, 0.75, 0.3, 0.75, BurstLight);
+        Assert.True(burst > 150, $"hit burst: {burst} lightened pixels");
+        Assert.True(Count(image, 0, 1, 0.25, 0.45, BarDamageLabel) < 50, "the power bar is still up during the combo");
+        var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
+        var brown = Count(image, 0.1, 0.9, 0.42, 0.72, FighterBrown);
+        Assert.True(white > 800 && brown > 2500, $"fighters: {white} white, {brown} brown pixels");
+    }
+
+    [Fact]
+    public void Result_screen_shows_the_banner_the_star_the_reward_and_the_claim_button_over_the_dimmed_world()
+    {
+        var image = m_runs.Image("result");
+        var banner = Count(image, 0.05, 0.95, 0.15, 0.28, (r, g, b) => r > 240 && g is > 140 and < 200 && b < 70);
+        Assert.True(banner > 8000, $"banner: {banner} orange pixels");
+        var star = Count(image, 0.3, 0.7, 0.03, 0.17, (r, g, b) => r > 230 && g > 170 && b < 90);
+        Assert.True(star > 1500, $"star: {star} gold pixels");
+        var reward = Count(image, 0.4, 0.75, 0.48, 0.58, (r, g, b) => r > 230 && g > 170 && b < 90);
+        Assert.True(reward > 800, $"reward figure: {reward} gold pixels");
+        var button = Count(image, 0.1, 0.9, 0.62, 0.75, HpGreen);
+        Assert.True(button > 15000, $"claim button: {button} green pixels");
+        // Behind the panel the fight is dimmed: the lower band has no full-bright floor left.
+        var bright = Count(image, 0, 1, 0.8, 1, (r, g, b) => r > 230 && g > 150);
+        Assert.True(bright < 500, $"world behind the result screen is not dimmed: {bright} bright pixels");
+    }
+}
