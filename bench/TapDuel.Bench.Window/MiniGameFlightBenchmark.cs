@@ -79,7 +79,8 @@ public static class MiniGameFlightBenchmark
     {
         dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-" + Guid.NewGuid().ToString("N"));
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Seed = 1, LogToConsole = false, ScreenWidth = 540, ScreenHeight = 960 });
-        GameContent.RegisterVisuals(engine);
+        // With the sounds: the beam's players look each one up every frame.
+        GameContent.RegisterAll(engine);
         engine.Scenes.Register("MiniGameBench", Build);
         engine.Scenes.LoadScene("MiniGameBench");
         engine.Step(1f / 60f);

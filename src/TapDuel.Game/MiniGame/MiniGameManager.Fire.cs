@@ -23,7 +23,7 @@ public sealed partial class MiniGameManager
         }
         PlayOn(kamehameFlashFX);
         mainPlayer?.DOKamehamehaaaaaa();
-        sfxPlayer?.PlayOneShot(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Beam{0}", Rand.Range(1, 5)));
+        sfxPlayer?.Play(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Beam{0}", Rand.Range(1, 5)));
         yield return new WaitForSeconds(0.07f);
         PlayOn(kamehameMuzzleFX);
         yield return new WaitForSeconds(0.03f);

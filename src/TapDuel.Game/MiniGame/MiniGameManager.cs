@@ -24,7 +24,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
     public NovaProjectile? noveProjectile;
     public ParticleSystem? fxSpeed;
     public Material? skyBox;
-    public MiniGameSfx? sfxPlayer;
+    public SfxPlayer? sfxPlayer;
     public Player? mainPlayer;
     public bool hasFire;
     public bool hasFly;
@@ -124,7 +124,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         if (sfxPlayer is not null)
         {
             sfxPlayer.Play("KiCharge");
-            sfxPlayer.loop = true;
+            Loop(true);
         }
         GameEvent.Ins?.RaisePrepareFire();
         IGPManager.Ins?.Hide();
@@ -141,11 +141,10 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
     private void OnRelease()
     {
         if (!hasFire || hasFly) return;
-        if (sfxPlayer is not null) sfxPlayer.loop = false;
+        Loop(false);
         if (eslapedChargeTime > ChargeSeconds)
         {
-            sfxPlayer?.Stop();
-            sfxPlayer?.PlayOneShot("PowerBarSelect");
+            sfxPlayer?.Play("PowerBarSelect");
             hasFire = false;
             hasFly = true;
             GameEvent.Ins?.RaiseFireProjectile();
@@ -153,12 +152,16 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         else
         {
             // Too short: back to idle, the next press starts from zero.
-            sfxPlayer?.Stop();
             mainPlayer?.ReleaseChargeKi();
         }
         eslapedChargeTime = 0f;
         hasFire = false;
         GameEvent.Ins?.RaiseReleaseCharge();
+    }
+
+    private void Loop(bool on)
+    {
+        if (sfxPlayer?.audioSource is { } source) source.loop = on;
     }
 
     private void OnHitAsteriod(Vector3 position, long coin)

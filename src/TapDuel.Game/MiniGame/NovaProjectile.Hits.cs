@@ -22,7 +22,7 @@ public sealed partial class NovaProjectile
         eslapedHitTime += dt;
         eslapedHitPlanet += dt;
         if (eslapedHitPlanet < 0.1f || isPendingHitPlanet) return;
-        sfxPlayerHit?.PlayOneShot("HitPlanet");
+        sfxPlayerHit?.PlayOnShot("HitPlanet");
         eslapedHitPlanet = 0f;
         var coin = Rand.Range(minCoinPlanet, maxCoinPlanet);
         var tick = dps + coin;
@@ -35,7 +35,7 @@ public sealed partial class NovaProjectile
     /// <summary>The beam smashed an asteroid at <paramref name="pos"/>.</summary>
     public void OnHitAsteriod(long dame, Vector3 pos)
     {
-        sfxPlayerHit?.PlayOneShot("Click");
+        sfxPlayerHit?.PlayOnShot("Click");
         HitFxManager.Ins?.ShowHitAsteroidFx(dame, pos);
         delayShakeWait.Kill();
         DoShake(0.5f, 3f, 1f);
@@ -109,7 +109,7 @@ public sealed partial class NovaProjectile
             totalRewardOnHitPLanet = (long)MathF.Floor(delay * reward / currentHitTimeEachPlanet);
             dps = (long)MathF.Floor(totalRewardOnHitPLanet * 0.1f / delay);
         }
-        sfxPlayerMove?.Pause();
+        sfxPlayerMove?.audioSource?.Pause();
         isHitPlanet = true;
         if (beamHitPlanetFXRoot is not null)
         {
@@ -145,7 +145,7 @@ public sealed partial class NovaProjectile
             var t = planet.transform;
             t.DOKill();
             DOTween.Sequence().Append(t.DOScale(0.7f, 1f)).Append(t.DOScale(1.7f, 1f)).SetUpdate(true).SetTarget(t);
-            sfxPlayerHit?.PlayOneShot("DestroyPlanet");
+            sfxPlayerHit?.PlayOnShot("DestroyPlanet");
             HitFxManager.Ins?.ShowBreakPlanetFx(transform.position + myWayDir * 3f);
             DOVirtual.DelayedCall(2f, () =>
             {

@@ -32,8 +32,8 @@ public sealed partial class NovaProjectile : MonoBehaviour
     public int maxCoinAsteroid = 15;
     public int minCoinPlanet = 25;
     public int maxCoinPlanet = 50;
-    public MiniGameSfx? sfxPlayerMove;
-    public MiniGameSfx? sfxPlayerHit;
+    public SfxPlayer? sfxPlayerMove;
+    public SfxPlayer? sfxPlayerHit;
     public Material? skyBox;
     public float currentHitTimeEachPlanet;
     public Vector3 beginPos;
@@ -210,12 +210,13 @@ public sealed partial class NovaProjectile : MonoBehaviour
             isFlying = false;
             mFlytime = 0f;
             StopFlying();
-            sfxPlayerMove?.Stop();
+            sfxPlayerMove?.audioSource?.Stop();
             return true;
         }
         if (!isHitPlanet && sfxPlayerMove is not null)
         {
-            if (!sfxPlayerMove.isPlaying) sfxPlayerMove.UnPause();
+            var source = sfxPlayerMove.audioSource;
+            if (source is not null && !source.isPlaying) source.UnPause();
             sfxPlayerMove.Play("ProjectileMove");
         }
         return false;

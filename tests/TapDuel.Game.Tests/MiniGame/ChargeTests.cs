@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game.Tests;
@@ -90,5 +91,23 @@ public class ChargeTests
         Assert.InRange(pulses, 3, 4);
         Assert.Equal(0f, smallest);
         Assert.False(w.manager.hasFly);
+    }
+
+    [Fact]
+    public void The_charge_hums_on_a_loop_and_the_release_plays_the_select_sound()
+    {
+        using var w = new MiniGameWorld();
+        _ = w.t.Engine.Service<SoundLibrary>();
+        w.Setup();
+        var source = w.manager.sfxPlayer!.audioSource!;
+        Input.feed.PointerDown();
+        w.t.Frames(13, 0.25f);
+        Assert.Equal((SoundManager.Ins.GetClip("KiCharge"), true), (source.clip, source.loop));
+        Input.feed.PointerUp();
+        w.t.Frames(1, 0.25f);
+        Assert.Equal((SoundManager.Ins.GetClip("PowerBarSelect"), false), (source.clip, source.loop));
+        // The firing sequence then picks one of the four beam sounds.
+        w.t.Seconds(1.2f);
+        Assert.StartsWith("Beam", source.clip!.name);
     }
 }

@@ -110,14 +110,20 @@ public static class MiniGameStageBuilder
         return v;
     }
 
-    private static MiniGameSfx Sfx(Transform parent, string name)
+    /// <summary>A sound player with its own source, routed to the sound effects group; single-channel for <paramref name="channel"/>.</summary>
+    private static SfxPlayer Sfx(Transform parent, string name, string channel = "")
     {
         var go = new GameObject(name, parent);
         var source = go.AddComponent<AudioSource>();
         source.playOnAwake = false;
-        source.outputAudioMixerGroup = Resources.Load<AudioMixerGroup>("Audio/Sfx");
-        var sfx = go.AddComponent<MiniGameSfx>();
-        sfx.source = source;
+        var sfx = go.AddComponent<SfxPlayer>();
+        sfx.audioSource = source;
+        if (channel.Length > 0)
+        {
+            sfx.soundName = channel;
+            sfx.singleChannel = true;
+            sfx.executer = new Executer(sfx);
+        }
         return sfx;
     }
 
@@ -151,7 +157,7 @@ public static class MiniGameStageBuilder
         beam.skyBox = sky;
         beam.beamFxRoot = MiniGameEffects.Trail(head.transform);
         beam.beamHitPlanetFXRoot = MiniGameEffects.Drilling(head.transform);
-        beam.sfxPlayerMove = Sfx(go.transform, "SfxMove");
+        beam.sfxPlayerMove = Sfx(go.transform, "SfxMove", "ProjectileMove");
         beam.sfxPlayerHit = Sfx(go.transform, "SfxHit");
         beam.camFollow = BeamCamera(root, "CM BeamFollow", beam, true, new Vector3(-5.5f, -15f, 0f), new Vector3(0f, 12f, 0f), Vec.left);
         beam.camStop = BeamCamera(root, "CM BeamStop", beam, false, new Vector3(17f, -4f, -10f), new Vector3(0f, 4f, 0f), Vec.up);
