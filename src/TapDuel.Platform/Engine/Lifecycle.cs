@@ -42,11 +42,22 @@ public sealed class Lifecycle
         foreach (var mb in pending) Refresh(mb);
     }
 
+    // SetActive calls nest (an OnEnable may activate another object), so each depth takes its own list.
+    private readonly Stack<List<MonoBehaviour>> m_treeLists = new();
+
     internal void RefreshTree(GameObject go)
     {
-        var list = new List<MonoBehaviour>();
-        go.CollectInChildren(list, includeInactive: true);
-        foreach (var mb in list) Refresh(mb);
+        var list = m_treeLists.Count > 0 ? m_treeLists.Pop() : new List<MonoBehaviour>();
+        try
+        {
+            go.CollectInChildren(list, includeInactive: true);
+            for (var i = 0; i < list.Count; i++) Refresh(list[i]);
+        }
+        finally
+        {
+            list.Clear();
+            m_treeLists.Push(list);
+        }
     }
 
     internal void Refresh(MonoBehaviour mb)
