@@ -43,11 +43,30 @@ public partial class PowerBar
     {
         var seg = part[index];
         if (seg is null) return;
-        var mat = originMat is null ? new Material("Unlit") : new Material(originMat);
+        var mat = CachedCopy(ref m_restMats, ref m_restSource, originMat, index);
         if (index < segmentColors.Length) mat.SetColor("_Tint", segmentColors[index]);
         mat.SetColor("_Color", Color.white);
         seg.material = mat;
     }
+
+    // One private copy per segment and purpose, made on first use, so a flash and its restore
+    // do not copy a material each time. A new source material starts the copies afresh.
+    private Material?[] m_restMats = Array.Empty<Material?>();
+    private Material?[] m_flashMats = Array.Empty<Material?>();
+    private Material? m_restSource;
+    private Material? m_flashSource;
+
+    private Material CachedCopy(ref Material?[] cache, ref Material? cachedSource, Material? source, int index)
+    {
+        if (!ReferenceEquals(cachedSource, source) || cache.Length != part.Length)
+        {
+            cache = new Material?[part.Length];
+            cachedSource = source;
+        }
+        return cache[index] ??= source is null ? new Material("Unlit") : new Material(source);
+    }
+
+    private Material FlashMaterial(int index) => CachedCopy(ref m_flashMats, ref m_flashSource, chooseMat, index);
 
     /// <summary>Gives every segment its resting material (builders call it once).</summary>
     public void RestoreAllSegments()

@@ -247,7 +247,7 @@ public partial class PowerBar : MonoBehaviour
         lastHitPart = index;
         var seg = part[index];
         if (seg is null) yield break;
-        seg.material = chooseMat is null ? new Material("Unlit") : new Material(chooseMat);
+        seg.material = FlashMaterial(index);
         var mat = seg.material!;
         mat.SetColor("_Color", Color.white);
         var gray = new Color(0.5f, 0.5f, 0.5f, 1f);
