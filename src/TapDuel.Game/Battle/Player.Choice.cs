@@ -41,7 +41,8 @@ public partial class Player
         var maxPower = step * 0.2f + 0.8f;
         var less = 90 - step * 30;
         var more = 100 - step * 5;
-        Log.Info($"KOLAV - minPower={minPower}|maxPower={maxPower}|less={less}|more={more}");
+        // Built only when someone reads the log.
+        if (Log.writes) Log.Info($"KOLAV - minPower={minPower}|maxPower={maxPower}|less={less}|more={more}");
         var g = lastPlayerPower <= 0.5f ? lastPlayerPower : 1f - lastPlayerPower;
         var hits = lastPlayerTotalHit;
         if (a > more) hits++;
@@ -71,7 +72,8 @@ public partial class Player
         var blow = ChooseCompBlow(turnCount, a, level, onboardingLevel, lastPower, lastHits);
         var power = Rand.Range(blow.minPower, blow.maxPower);
         var dame = PowerBar.GetDame(power, m_MaxDame);
-        Log.Info($"KOLAV - isOnboarding={isOnboarding}|lastPlayerPower={lastPower}|min={blow.minPower}|max={blow.maxPower}|power={power}|hit={blow.hits}");
+        // Built only when someone reads the log.
+        if (Log.writes) Log.Info($"KOLAV - isOnboarding={isOnboarding}|lastPlayerPower={lastPower}|min={blow.minPower}|max={blow.maxPower}|power={power}|hit={blow.hits}");
         DoCombo(dame, blow.hits);
     }
 

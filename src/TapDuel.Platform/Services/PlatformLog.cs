@@ -87,6 +87,9 @@ public static class Log
         set => Engine.Current.Log.enabled = value;
     }
 
+    /// <summary>Whether a line written now goes anywhere; lets callers skip building costly text.</summary>
+    public static bool writes => !Engine.HasCurrent || Engine.Current.Log.enabled;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
