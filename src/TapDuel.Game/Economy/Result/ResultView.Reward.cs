@@ -99,10 +99,15 @@ public sealed partial class ResultView
     {
         var text = uiCurrency?.valueText;
         var value = from;
+        // The text shows the rounded value, so it is rebuilt only when that changes.
+        var shown = double.NaN;
         DOTween.To(() => value, v =>
             {
                 value = v;
-                if (text is not null) text.text = v.ToShortString(8, 0, ",");
+                var rounded = double.IsFinite(v) ? Math.Round(v) : v;
+                if (text is null || BitConverter.DoubleToInt64Bits(rounded) == BitConverter.DoubleToInt64Bits(shown)) return;
+                shown = rounded;
+                text.text = v.ToShortString(8, 0, ",");
             }, to, 0.7f)
             .SetTarget(this)
             .OnComplete(() => FinishReward(won));
