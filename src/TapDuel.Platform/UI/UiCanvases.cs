@@ -67,8 +67,22 @@ public sealed class UiCanvases
     {
         var go = t.gameObject;
         if (!go.activeSelf || go.IsDestroyed) return;
-        go.GetComponent<RectTransform>()?.Apply();
-        var group = go.GetComponent<CanvasGroup>();
+        // One pass over the components finds what four GetComponent scans would (the first live one of each).
+        RectTransform? rt = null;
+        CanvasGroup? group = null;
+        LayoutGroup? layout = null;
+        Graphic? g = null;
+        var comps = go.components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed) continue;
+            if (rt is null && c is RectTransform r) rt = r;
+            else if (group is null && c is CanvasGroup cg) group = cg;
+            else if (layout is null && c is LayoutGroup lg) layout = lg;
+            else if (g is null && c is Graphic gr) g = gr;
+        }
+        rt?.Apply();
         if (group is not null && group.enabled)
         {
             if (group.ignoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
@@ -76,9 +90,7 @@ public sealed class UiCanvases
             blocks &= group.blocksRaycasts;
             interactable &= group.interactable;
         }
-        var layout = go.GetComponent<LayoutGroup>();
         if (layout is not null && layout.enabled) layout.SetLayout();
-        var g = go.GetComponent<Graphic>();
         if (g is not null && g.enabled) m_items.Add(new UiDrawItem(g, canvas, alpha, blocks, interactable));
         var children = t.children;
         for (var i = 0; i < children.Count; i++) Walk(children[i], canvas, alpha, blocks, interactable);
