@@ -2,10 +2,22 @@ namespace TapDuel.Game;
 
 public sealed partial class Autoplay
 {
-    /// <summary>The skin offer (declined: it wants an advertisement) and the evolution screen (continue).</summary>
+    /// <summary>
+    /// The skin offer (declined: it wants an advertisement), the evolution screen (continue) and the
+    /// evolve button, pressed once the bar is full while the user's turn waits for its first tap.
+    /// </summary>
     private bool PlaySkinScreens()
     {
         if (CurrentView<UnlockSkinView>(UnlockSkinView.VIEW_NAME) is { } offer) return Click(offer.noTksBtn);
-        return CurrentView<EvolutionView>(EvolutionView.VIEW_NAME) is { } evolution && Click(evolution.tapToContinue);
+        if (CurrentView<EvolutionView>(EvolutionView.VIEW_NAME) is { } evolution) return Click(evolution.tapToContinue);
+        return PlayEvolveButton();
+    }
+
+    private static bool PlayEvolveButton()
+    {
+        if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return false;
+        var bar = FindObjectOfType<EvolutionBar>();
+        // Click checks that the button is shown and interactable: it only is with the bar full.
+        return bar is not null && bar.gameObject.activeInHierarchy && Click(bar.btnEvolution);
     }
 }
