@@ -5,7 +5,7 @@ namespace TapDuel.Platform;
 /// deactivate and are built. While a scene or template is being built, calls are held back and
 /// replayed in creation order once every reference has been set, as a loaded scene would see them.
 /// </summary>
-public sealed class Lifecycle
+public sealed partial class Lifecycle
 {
     private readonly Engine m_engine;
     private readonly List<MonoBehaviour?> m_updateList = new();
@@ -109,6 +109,7 @@ public sealed class Lifecycle
     private void AddToUpdates(MonoBehaviour mb)
     {
         mb.updateIndex = m_updateList.Count;
+        mb.frameHooks = HooksOf(mb.GetType());
         m_updateList.Add(mb);
         ActiveCount++;
     }
@@ -135,9 +136,9 @@ public sealed class Lifecycle
         m_startQueue.Clear();
     }
 
-    internal void RunUpdate() => ForEachStarted(static m => m.InvokeUpdate(), "Update");
-    internal void RunLateUpdate() => ForEachStarted(static m => m.InvokeLateUpdate(), "LateUpdate");
-    internal void RunFixedUpdate() => ForEachStarted(static m => m.InvokeFixedUpdate(), "FixedUpdate");
+    internal void RunUpdate() => ForEachStarted(static m => m.InvokeUpdate(), "Update", FrameHooks.Update);
+    internal void RunLateUpdate() => ForEachStarted(static m => m.InvokeLateUpdate(), "LateUpdate", FrameHooks.LateUpdate);
+    internal void RunFixedUpdate() => ForEachStarted(static m => m.InvokeFixedUpdate(), "FixedUpdate", FrameHooks.FixedUpdate);
 
     internal void ForEachEnabled(Action<MonoBehaviour> action)
     {
@@ -149,13 +150,13 @@ public sealed class Lifecycle
         }
     }
 
-    private void ForEachStarted(Action<MonoBehaviour> action, string what)
+    private void ForEachStarted(Action<MonoBehaviour> action, string what, FrameHooks hook)
     {
         var count = m_updateList.Count;
         for (var i = 0; i < count; i++)
         {
             var mb = m_updateList[i];
-            if (mb is not null && mb.started && mb.enabledCalled) Call(mb, action, what);
+            if (mb is not null && mb.started && mb.enabledCalled && (mb.frameHooks & hook) != 0) Call(mb, action, what);
         }
     }
 

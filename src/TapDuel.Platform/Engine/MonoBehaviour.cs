@@ -14,6 +14,7 @@ public abstract class MonoBehaviour : Behaviour
     internal bool enabledCalled;
     internal bool queuedForStart;
     internal int updateIndex = -1;
+    internal Lifecycle.FrameHooks frameHooks = Lifecycle.FrameHooks.All;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
