@@ -18,6 +18,7 @@ internal static class BareLoop
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint);
         RL.Raylib.InitWindow(540, 960, "bare raylib");
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the bare loop's window did not open");
+        Console.WriteLine($"bare raylib loop: {GlInfo.Renderer()}, {GlInfo.Samples()} samples a pixel");
         RL.Raylib.SetTargetFPS(0);
         var meshes = new Dictionary<PrimitiveType, RL.Mesh>
         {

@@ -40,7 +40,10 @@ public static class FightFpsBenchmark
         GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
-        var times = new List<(Kind kind, double seconds)>(wanted * 4);
+        var times = new List<(Kind kind, double seconds, double cpu)>(wanted * 4);
+        // CPU time of every thread (the software rasteriser's too) per frame: steadier than fps on a loaded machine.
+        var proc = System.Diagnostics.Process.GetCurrentProcess();
+        var lastCpu = proc.TotalProcessorTime.TotalSeconds;
         var fightFrames = 0;
         var kind = Kind.Other;
         var host = new RaylibHost(new HostSettings
@@ -54,7 +57,10 @@ public static class FightFpsBenchmark
             // The kind is read before the frame's step by the previous callback, so a frame counts in the phase it started in.
             afterFrame = (_, seconds) =>
             {
-                times.Add((kind, seconds));
+                proc.Refresh();
+                var cpu = proc.TotalProcessorTime.TotalSeconds;
+                times.Add((kind, seconds, cpu - lastCpu));
+                lastCpu = cpu;
                 if (kind != Kind.Other) fightFrames++;
                 kind = Classify();
                 // Quitting ends the window loop before the next frame.
@@ -79,15 +85,17 @@ public static class FightFpsBenchmark
     }
 
     /// <summary>Frames per second over the frames of the kinds <paramref name="keep"/> picks, after skipping the first <paramref name="skip"/> of them.</summary>
-    private static void Report(string label, List<(Kind kind, double seconds)> times, Func<Kind, bool>? keep, int skip)
+    private static void Report(string label, List<(Kind kind, double seconds, double cpu)> times, Func<Kind, bool>? keep, int skip)
     {
         var picked = new List<double>();
+        var cpu = 0.0;
         var seen = 0;
-        foreach (var (k, s) in times)
+        foreach (var (k, s, c) in times)
         {
             if (keep is not null && !keep(k)) continue;
             if (seen++ < skip) continue;
             picked.Add(s);
+            cpu += c;
         }
         if (picked.Count == 0)
         {
@@ -95,7 +103,7 @@ public static class FightFpsBenchmark
             return;
         }
         var sorted = picked.OrderBy(x => x).ToList();
-        Console.WriteLine($"{label}: {picked.Count / picked.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms)");
+        Console.WriteLine($"{label}: {picked.Count / picked.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms, CPU of all threads {cpu / picked.Count * 1000:0.0} ms a frame)");
     }
 
     private static Kind Classify()
