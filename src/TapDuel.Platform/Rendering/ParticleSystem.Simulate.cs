@@ -73,6 +73,8 @@ public sealed partial class ParticleSystem
 
     private void Integrate(float dt)
     {
+        // Idle systems are most of them; the world rotation below is not free.
+        if (m_count == 0) return;
         var g = new Vector3(0f, -Gravity * main.gravityModifier, 0f);
         if (!worldSpace && g != Vector3.Zero)
             g = Vector3.Transform(g, Quaternion.Inverse(transform.rotation));
