@@ -79,8 +79,8 @@ internal static class RooftopLocation
         k.Part("Moon", PrimitiveType.Sphere, moon, new Vector3(-30f, 45f, 140f), new Vector3(12f));
 
         k.StandPoint();
-        k.Sun("#9DB4FF", 0.75f, 40f, 35f);
-        k.Look("#3A3F66", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
+        k.Sun("#A9BEFF", 0.95f, 40f, 35f);
+        k.Look("#4A5180", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
         return k.root;
     }
 }
