@@ -15,8 +15,10 @@ internal static class BareLoop
     public static unsafe List<double> Run(BareScene scene, int particles, int frames)
     {
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint);
+        // Same choice as the game's window: no multisampling on a software rasteriser.
+        RL.Raylib.SetConfigFlags(GlInfo.ProbeSoftware() ? 0 : RL.ConfigFlags.Msaa4xHint);
         RL.Raylib.InitWindow(540, 960, "bare raylib");
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         if (!RL.Raylib.IsWindowReady()) throw new InvalidOperationException("the bare loop's window did not open");
         Console.WriteLine($"bare raylib loop: {GlInfo.Renderer()}, {GlInfo.Samples()} samples a pixel");
         RL.Raylib.SetTargetFPS(0);

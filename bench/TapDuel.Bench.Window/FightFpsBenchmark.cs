@@ -12,7 +12,7 @@ namespace TapDuel.Bench.Window;
 /// with autoplay, no frame cap, 1/60 s of game time per frame. Frames count as fight frames while the
 /// battle is on (walk-in done, no result screen, no mini-game); the first fight frames warm up.
 /// Then a bare Raylib loop draws the meshes of the last fight frame, for comparison.
-/// <c>fight-fps [fight frames] [--level N]</c>.
+/// <c>fight-fps [fight frames] [--level N] [--msaa on|off]</c> (multisampling: default as the game, off on a software rasteriser).
 /// </summary>
 public static class FightFpsBenchmark
 {
@@ -25,8 +25,12 @@ public static class FightFpsBenchmark
     {
         var wanted = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1200;
         var level = 0;
+        bool? msaa = null;
         for (var i = 1; i < args.Length - 1; i++)
+        {
             if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--msaa") msaa = args[i + 1] == "on";
+        }
         if (!RaylibHost.HasDisplay())
         {
             Console.WriteLine(RaylibHost.NoDisplayMessage);
@@ -54,6 +58,7 @@ public static class FightFpsBenchmark
             targetFps = 0,
             frames = 40_000,
             fixedStep = true,
+            multisample = msaa,
             // The kind is read before the frame's step by the previous callback, so a frame counts in the phase it started in.
             afterFrame = (_, seconds) =>
             {
@@ -68,11 +73,12 @@ public static class FightFpsBenchmark
             },
         });
         var code = host.Run(engine);
+        var samples = host.multisampled ? "4x multisampling" : "no multisampling";
         if (code != 0) return code;
         var snapshot = BareScene.Capture(engine);
         var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
 
-        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), load average {LoadAverage()}");
+        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), {samples}, load average {LoadAverage()}");
         Report("whole run (boot, walk-ins, result screens too)", times, null, 0);
         Report("fight frames", times, k => k != Kind.Other, Warmup);
         Report("  power-bar sweep", times, k => k == Kind.Sweep, Warmup);

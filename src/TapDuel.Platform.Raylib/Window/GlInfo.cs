@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using RL = Raylib_cs;
 
 namespace TapDuel.Platform.Raylib;
 
@@ -36,6 +37,20 @@ public static partial class GlInfo
         }
         catch (DllNotFoundException) { return -1; }
         catch (EntryPointNotFoundException) { return -1; }
+    }
+
+    /// <summary>
+    /// Opens a small hidden window only to read which rasteriser GL runs on, then closes it. The
+    /// sample count has to be chosen before the real window exists, so this comes first.
+    /// </summary>
+    public static bool ProbeSoftware()
+    {
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.HiddenWindow);
+        RL.Raylib.InitWindow(16, 16, "gl probe");
+        if (!RL.Raylib.IsWindowReady()) return false;
+        var software = IsSoftware(Renderer());
+        RL.Raylib.CloseWindow();
+        return software;
     }
 
     /// <summary>True for Mesa's CPU rasterisers.</summary>

@@ -23,6 +23,9 @@ public sealed class HostSettings
     /// <summary>Step the engine by 1/targetFps each frame instead of the measured frame time, for repeatable runs.</summary>
     public bool fixedStep;
 
+    /// <summary>4x multisampling on or off; null: on unless GL renders in software (Mesa's llvmpipe).</summary>
+    public bool? multisample;
+
     /// <summary>Called after each drawn frame with the frame number (from 1) and its wall time in seconds.</summary>
     public Action<int, double>? afterFrame;
 }

@@ -15,6 +15,9 @@ public sealed class RaylibHost
 
     public RaylibHost(HostSettings settings) => m_settings = settings;
 
+    /// <summary>Whether the window was opened with 4x multisampling (see <see cref="HostSettings.multisample"/>).</summary>
+    public bool multisampled { get; private set; }
+
     /// <summary>
     /// True when an X11 or Wayland display is named and, for X11, answers; checked before touching
     /// the window library, which would crash without one.
@@ -34,13 +37,18 @@ public sealed class RaylibHost
         }
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | RL.ConfigFlags.Msaa4xHint);
+        // 4x multisampling costs a software rasteriser several times the fill of the whole frame;
+        // there the edges stay aliased.
+        multisampled = m_settings.multisample ?? !GlInfo.ProbeSoftware();
+        RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | (multisampled ? RL.ConfigFlags.Msaa4xHint : 0));
         RL.Raylib.InitWindow(m_settings.width, m_settings.height, m_settings.title);
         if (!RL.Raylib.IsWindowReady())
         {
             Console.WriteLine(NoDisplayMessage);
             return 2;
         }
+        // The probe's hidden flag outlives its window.
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         RL.Raylib.SetTargetFPS(m_settings.targetFps);
         engine.App.targetFrameRate = m_settings.targetFps;
 
