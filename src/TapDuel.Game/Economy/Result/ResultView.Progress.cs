@@ -10,6 +10,12 @@ public sealed partial class ResultView
 {
     public const string UNLOCK_SKIN_VIEW = UnlockSkinView.VIEW_NAME;
 
+    // The gift is built small (see the builder) so that its 3x close-up stays clear of the ribbon and
+    // the reward, and the opening zoom only swells it to about the screen's width.
+    public const float GIFT_REST_SCALE = 0.6f;
+    public const float GIFT_SHOW_SCALE = 3f;
+    public const float GIFT_OPEN_SCALE = 8f;
+
     private IEnumerator ProgressAfter(float seconds)
     {
         yield return new WaitForSeconds(seconds);
@@ -58,14 +64,14 @@ public sealed partial class ResultView
         t.SetParent(transform, true);
         t.SetAsLastSibling();
         var seq = DOTween.Sequence().SetTarget(t);
-        seq.Append(t.DOScale(3f, 2f).SetEase(Ease.OutBack));
+        seq.Append(t.DOScale(GIFT_SHOW_SCALE, 2f).SetEase(Ease.OutBack));
         var path = PathPoints();
         if (path.Length > 0) seq.Join(t.DOPath(path, 1f, PathType.CatmullRom, 10).SetEase(Ease.InOutSine));
         seq.AppendCallback(() =>
         {
             if (animImg is not null) animImg.sprite = giftOpen;
         });
-        seq.Append(t.DOScale(25f, 0.5f).SetEase(Ease.InQuad));
+        seq.Append(t.DOScale(GIFT_OPEN_SCALE, 0.5f).SetEase(Ease.InQuad));
         seq.AppendCallback(() =>
         {
             if (animImg is not null)

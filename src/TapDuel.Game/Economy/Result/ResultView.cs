@@ -160,7 +160,7 @@ public sealed partial class ResultView : View
         if (giftSlot is not null && rt.transform.parent != giftSlot) rt.transform.SetParent(giftSlot, false);
         animImg.gameObject.SetActive(true);
         rt.anchoredPosition = initAnimImgPos;
-        rt.transform.localScale = new Vector3(0.2f);
+        rt.transform.localScale = new Vector3(GIFT_REST_SCALE);
         animImg.sprite = giftClose;
     }
 

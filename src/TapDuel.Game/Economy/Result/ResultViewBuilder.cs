@@ -15,6 +15,9 @@ public static class ResultViewBuilder
 
     public static readonly Color RewardGold = Color.FromHex("#FFD94A");
 
+    // Small on purpose: the view scales it up 3x for the close-up.
+    private const float GiftSize = 110f;
+
     public static GameObject Build()
     {
         var go = new GameObject("ResultView");
@@ -118,9 +121,9 @@ public static class ResultViewBuilder
         var lastX = width / 2f;
         var slotRect = UiFactory.CreateRect(stage.transform, "GiftSlot", new Vector2(80f, 80f), new Vector2(lastX, 110f));
         view.giftSlot = slotRect.transform;
-        var gift = UiFactory.CreateImage(slotRect.transform, "Gift", Color.white, EconomySprites.Get(EconomySprites.GiftClose), new Vector2(320f, 320f));
+        var gift = UiFactory.CreateImage(slotRect.transform, "Gift", Color.white, EconomySprites.Get(EconomySprites.GiftClose), new Vector2(GiftSize, GiftSize));
         gift.raycastTarget = false;
-        gift.rectTransform.transform.localScale = new Vector3(0.2f);
+        gift.rectTransform.transform.localScale = new Vector3(ResultView.GIFT_REST_SCALE);
         view.animImg = gift;
         view.giftClose = EconomySprites.Get(EconomySprites.GiftClose);
         view.giftOpen = EconomySprites.Get(EconomySprites.GiftOpen);
