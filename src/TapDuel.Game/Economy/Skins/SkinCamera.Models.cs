@@ -66,13 +66,16 @@ public partial class SkinCamera
         DestroyModel(ref shieldObject);
         var body = model.stickMan;
         if (body is null) return;
+        // The pivot sits at the hips so the shield swells about the body's middle, not its feet.
+        var hips = new Vector3(0f, body.Bone(HumanBone.Hips).localPosition.Y, 0f);
         var pivot = new GameObject("ShieldPivot", body.transform.parent);
-        pivot.transform.localPosition = body.transform.localPosition;
+        pivot.transform.localPosition = body.transform.localPosition + hips;
         pivot.transform.localRotation = body.transform.localRotation;
+        pivot.transform.localScale = new Vector3(SHIELD_REST);
         var copy = body.BuildCopy(pivot.transform);
         copy.gameObject.name = "Shield";
         if (Config?.powerdMat is { } mat) copy.SetAllMaterials(mat);
-        copy.transform.localPosition = Vector3.Zero;
+        copy.transform.localPosition = -hips;
         copy.transform.localRotation = Quaternion.Identity;
         copy.gameObject.AddComponent<SkinTurntable>();
         shieldObject = pivot;

@@ -8,7 +8,10 @@ namespace TapDuel.Game;
 // The timed power-up and evolution sequences of the showcase.
 public partial class SkinCamera
 {
-    public const float SHIELD_GROW = 1.5f;
+    // The glow stays a shade bigger than the body and only swells a little, so it wraps the model
+    // instead of towering over it into the banner.
+    public const float SHIELD_REST = 1.1f;
+    public const float SHIELD_GROW = 1.2f;
     public const float SHIELD_STEP_SECONDS = 1f;
     public const float FX_SCALE = 0.5f;
     public static readonly Vector3 FX_LOCAL_POSITION = new(0f, -0.1f, 0f);
@@ -50,7 +53,7 @@ public partial class SkinCamera
         {
             var shield = shieldObject.transform;
             seq.Insert(0f, shield.DOScale(SHIELD_GROW, SHIELD_STEP_SECONDS));
-            seq.Insert(SHIELD_STEP_SECONDS, shield.DOScale(1f, SHIELD_STEP_SECONDS));
+            seq.Insert(SHIELD_STEP_SECONDS, shield.DOScale(SHIELD_REST, SHIELD_STEP_SECONDS));
         }
         seq.InsertCallback(2f * SHIELD_STEP_SECONDS, () =>
         {
@@ -71,8 +74,8 @@ public partial class SkinCamera
     {
         if (shieldObject is null) return seq.AppendInterval(2f * SHIELD_STEP_SECONDS);
         var shield = shieldObject.transform;
-        shield.localScale = Vector3.One;
-        return seq.Append(shield.DOScale(SHIELD_GROW, SHIELD_STEP_SECONDS)).Append(shield.DOScale(1f, SHIELD_STEP_SECONDS));
+        shield.localScale = new Vector3(SHIELD_REST);
+        return seq.Append(shield.DOScale(SHIELD_GROW, SHIELD_STEP_SECONDS)).Append(shield.DOScale(SHIELD_REST, SHIELD_STEP_SECONDS));
     }
 
     /// <summary>The pooled power aura at the model's body, kept until the showcase hides.</summary>
