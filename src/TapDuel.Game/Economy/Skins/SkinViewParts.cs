@@ -47,17 +47,17 @@ internal static class SkinViewParts
     }
 
     /// <summary>
-    /// One stat row: icon, label, current value, arrow, next value. The current value, label and
-    /// icon sit on their own panel (returned) so a screen can hold them back.
+    /// One stat row: icon, label, current value, arrow, next value. The current value and the arrow
+    /// sit on their own panel (returned) so a screen can hold them back; icon and label always show.
     /// </summary>
     public static GameObject StatRow(Transform t, string name, string label, string icon, Vector2 position, out Text current, out Text next)
     {
         var row = UiFactory.CreatePanel(t, name, UiStyle.Panel, new Vector2(900f, 140f), position, 44);
         row.raycastTarget = false;
         var left = UiFactory.CreateRect(row.transform, name + "Current", new Vector2(560f, 140f), new Vector2(-170f, 0f));
-        var img = UiFactory.CreateImage(left.transform, "Icon", Color.white, EconomySprites.Get(icon), new Vector2(100f, 100f), new Vector2(-215f, 0f));
+        var img = UiFactory.CreateImage(row.transform, "Icon", Color.white, EconomySprites.Get(icon), new Vector2(100f, 100f), new Vector2(-385f, 0f));
         img.raycastTarget = false;
-        var lbl = UiFactory.CreateText(left.transform, "Label", label, 46, Gold, size: new Vector2(170f, 80f), position: new Vector2(-80f, 0f));
+        var lbl = UiFactory.CreateText(row.transform, "Label", label, 46, Gold, size: new Vector2(170f, 80f), position: new Vector2(-250f, 0f));
         lbl.alignment = TextAnchor.MiddleLeft;
         current = UiFactory.CreateText(left.transform, "txtCurrent", "0", 60, Color.white, size: new Vector2(230f, 90f), position: new Vector2(150f, 0f));
         current.resizeTextForBestFit = true;
