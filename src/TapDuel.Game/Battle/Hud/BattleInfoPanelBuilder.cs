@@ -39,13 +39,22 @@ public static class BattleInfoPanelBuilder
         panel.vsIcon = vs.gameObject;
 
         panel.txtAddHPText = UiFactory.CreateText(groups[0]!.transform, "TxtAddHP", "+0", 52, HealColor, size: new Vector2(240f, 70f));
+        // Anchored like the HP number so its offsets are measured from the number's own spot.
+        var number = panel.txtMineHP!.rectTransform;
+        var add = panel.txtAddHPText.rectTransform;
+        add.anchorMin = number.anchorMin;
+        add.anchorMax = number.anchorMax;
+        add.pivot = number.pivot;
+        panel.txtAddHPText.alignment = panel.txtMineHP.alignment;
         return panel;
     }
 
     private static RawImage BuildSide(Transform parent, bool mine, BattleInfoPanel panel, out RectTransform? group)
     {
-        var side = mine ? 0f : 1f;
-        var sign = mine ? 1f : -1f;
+        // The user's fighter stands on the right of the stage, so its side of the panel is the right one.
+        var left = !mine;
+        var side = left ? 0f : 1f;
+        var sign = left ? 1f : -1f;
         var holder = UiFactory.CreateRect(parent, mine ? "MineSide" : "TheirSide", new Vector2(440f, 200f));
         holder.anchorMin = holder.anchorMax = new Vector2(side, 1f);
         holder.pivot = new Vector2(side, 1f);
@@ -66,7 +75,7 @@ public static class BattleInfoPanelBuilder
         avatar.raycastTarget = false;
 
         var hp = UiFactory.CreateText(group.transform, "TxtHP", "0", 50, Color.white, size: new Vector2(200f, 80f));
-        hp.alignment = mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        hp.alignment = left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         Anchor(hp.rectTransform, new Vector2(side, 0.5f), new Vector2(126f * sign, 0f));
         hp.rectTransform.pivot = new Vector2(side, 0.5f);
 
@@ -74,9 +83,9 @@ public static class BattleInfoPanelBuilder
         Anchor(barBack.rectTransform, new Vector2(side, 0f), new Vector2(0f, 20f));
         barBack.rectTransform.pivot = new Vector2(side, 0f);
         barBack.raycastTarget = false;
-        var lag = Fill(barBack.transform, "Buffer", LagColor, mine);
-        var heal = Fill(barBack.transform, "Increase", HealColor, mine);
-        var fill = Fill(barBack.transform, "HP", mine ? MineColor : TheirColor, mine);
+        var lag = Fill(barBack.transform, "Buffer", LagColor, left);
+        var heal = Fill(barBack.transform, "Increase", HealColor, left);
+        var fill = Fill(barBack.transform, "HP", mine ? MineColor : TheirColor, left);
         var shine = UiFactory.CreateImage(fill.transform, "Shine", new Color(1f, 1f, 1f, 0.25f), UiSprites.Of().RoundedRect(12), new Vector2(100f, 12f));
         shine.rectTransform.anchorMin = new Vector2(0.03f, 0.62f);
         shine.rectTransform.anchorMax = new Vector2(0.97f, 0.86f);
