@@ -12,6 +12,7 @@ public static class EvolutionBarBuilder
 {
     public static readonly Color FillColor = Color.FromHex("#B05CFF");
     public static readonly Color FillDark = Color.FromHex("#5A2A99");
+    private const int LabelSize = 58;
 
     public static EvolutionBar Fill(RectTransform holder)
     {
@@ -21,10 +22,11 @@ public static class EvolutionBarBuilder
         back.rectTransform.StretchToParent();
         back.raycastTarget = false;
 
-        var label = UiFactory.CreateText(t, "Label", "EVOLVE", 30, SkinViewParts.Gold, size: new Vector2(240f, 36f), position: new Vector2(-50f, 28f));
+        // Both labels are sized to read at a glance on a phone; they may reach a little past the holder.
+        var label = UiFactory.CreateText(t, "Label", "EVOLVE", LabelSize, SkinViewParts.Gold, size: new Vector2(240f, 60f), position: new Vector2(-50f, 26f));
         label.resizeTextForBestFit = true;
-        label.resizeTextMaxSize = 30;
-        var dark = UiFactory.CreateFillBar(t, "ProgressDark", new Color(0f, 0f, 0f, 0.45f), FillDark, new Vector2(250f, 40f), new Vector2(-50f, -14f));
+        label.resizeTextMaxSize = LabelSize;
+        var dark = UiFactory.CreateFillBar(t, "ProgressDark", new Color(0f, 0f, 0f, 0.45f), FillDark, new Vector2(250f, 48f), new Vector2(-50f, -26f));
         dark.fillAmount = 0f;
         var front = UiFactory.CreateImage(dark.transform.parent!, "Progress", FillColor, UiSprites.Of().RoundedRect(20));
         front.rectTransform.StretchToParent();
@@ -33,9 +35,9 @@ public static class EvolutionBarBuilder
         front.fillMethod = Image.FillMethod.Horizontal;
         front.fillAmount = 0f;
         front.raycastTarget = false;
-        var text = UiFactory.CreateText(dark.transform.parent!, "txtProgress", "", 30, Color.white, size: new Vector2(250f, 40f));
+        var text = UiFactory.CreateText(dark.transform.parent!, "txtProgress", "", LabelSize, Color.white, size: new Vector2(250f, 64f));
         text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = 30;
+        text.resizeTextMaxSize = LabelSize;
 
         var button = UiFactory.CreateButton(t, "btnEvolution", "", FillColor, new Vector2(104f, 104f), new Vector2(140f, 0f));
         var star = UiFactory.CreateImage(button.transform, "Icon", new Color(1f, 1f, 1f, 0.85f), EconomySprites.Get(EconomySprites.Star), new Vector2(70f, 70f), new Vector2(0f, 6f));
