@@ -27,6 +27,8 @@ public sealed class UnlockSkinView : View
     public Button? noTksBtn;
     public Material? grayScale;
     public Action? OnClose;
+    /// <summary>The rows' current value and arrow, held back until the count-up starts so a row never reads "150 -> 150".</summary>
+    public GameObject?[] currentPanels = [];
 
     private Executer? m_executer;
     private bool m_listening;
@@ -81,6 +83,7 @@ public sealed class UnlockSkinView : View
         SkinStats.Show(txtNextHP, SkinStats.HpAt(save.currentMaxHpLevel));
         SkinStats.Show(txtCurrentPower, SkinStats.DamageAt(save.currentPowerLevel));
         SkinStats.Show(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel));
+        SetCurrentShown(false);
         if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
     }
 
@@ -104,9 +107,15 @@ public sealed class UnlockSkinView : View
         m_executer?.DelayExecute(SkinStats.COUNT_DELAY, CountUpNext);
     }
 
+    private void SetCurrentShown(bool shown)
+    {
+        foreach (var panel in currentPanels) panel?.SetActive(shown);
+    }
+
     private void CountUpNext()
     {
         var save = Save;
+        SetCurrentShown(true);
         SkinStats.CountUp(txtNextHP, SkinStats.HpAt(save.currentMaxHpLevel), SkinStats.HpAt(save.currentMaxHpLevel + 1), () => SetButtons(true));
         SkinStats.CountUp(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel), SkinStats.DamageAt(save.currentPowerLevel + 1));
     }

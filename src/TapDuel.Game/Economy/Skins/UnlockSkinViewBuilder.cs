@@ -26,8 +26,9 @@ public static class UnlockSkinViewBuilder
         var t = go.transform;
 
         SkinViewParts.Banner(t, look, TITLE, SUBTITLE, SkinViewParts.Gold);
-        SkinViewParts.StatRow(t, "HPRow", "HP", EconomySprites.Heart, new Vector2(0f, -420f), out var hp, out var nextHp);
-        SkinViewParts.StatRow(t, "PowerRow", "POWER", EconomySprites.Bolt, new Vector2(0f, -580f), out var power, out var nextPower);
+        var hpPanel = SkinViewParts.StatRow(t, "HPRow", "HP", EconomySprites.Heart, new Vector2(0f, -420f), out var hp, out var nextHp);
+        var powerPanel = SkinViewParts.StatRow(t, "PowerRow", "POWER", EconomySprites.Bolt, new Vector2(0f, -580f), out var power, out var nextPower);
+        view.currentPanels = [hpPanel, powerPanel];
         view.txtCurrentHP = hp;
         view.txtNextHP = nextHp;
         view.txtCurrentPower = power;
