@@ -185,6 +185,31 @@ public class PowerBarTests
     }
 
     [Fact]
+    public void A_second_upgrade_mid_rise_hides_the_first_plus_instead_of_freezing_it()
+    {
+        using var t = new BarRig();
+        t.Bar.Active(0f);
+        t.Engine.Frames(1);
+        GameEvent.Ins!.RaiseUpdatePower(2);
+        t.Engine.Seconds(0.3f);
+        GameEvent.Ins!.RaiseUpdatePower(3);
+        var shown = t.Bar.txtAddPool.poolObjs.FindAll(go => go.activeSelf);
+        Assert.Single(shown);
+        Assert.Equal("+10", shown[0].GetComponent<TextMesh>()!.text);
+    }
+
+    [Fact]
+    public void The_first_upgrade_before_any_maximum_shows_no_plus()
+    {
+        using var t = new BarRig();
+        t.Engine.Frames(1);
+        t.Bar.currentMaxDame = 0;
+        GameEvent.Ins!.RaiseUpdatePower(3);
+        Assert.Equal(120, t.Bar.currentMaxDame);
+        Assert.DoesNotContain(t.Bar.txtAddPool.poolObjs, go => go.activeSelf);
+    }
+
+    [Fact]
     public void A_tap_plays_the_select_sound_on_the_bar_and_the_fly_away_stops_it()
     {
         using var t = new BarRig();

@@ -34,6 +34,7 @@ public partial class PowerBar : MonoBehaviour
 
     private Coroutine? m_flash;
     private Coroutine? m_popText;
+    private GameObject? m_popTextObj;
     private bool m_poolReady;
 
     /// <summary>The bar created last.</summary>
@@ -203,7 +204,8 @@ public partial class PowerBar : MonoBehaviour
         var old = currentMaxDame;
         currentMaxDame = GameConfig.Ins!.GetDameAtLevel(powerBarLevel);
         SetDameText(currentMaxDame.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ShowAddText(currentMaxDame - old);
+        // Before the first level is set there is no old value to add to.
+        if (old > 0) ShowAddText(currentMaxDame - old);
     }
 
     /// <summary>Turns the bar for the landscape camera mode, or back.</summary>
@@ -273,7 +275,10 @@ public partial class PowerBar : MonoBehaviour
         var go = txtAddPool.GetNextObject();
         var text = go.GetComponent<TextMesh>();
         if (text is null) return;
+        // The stopped routine would leave its text frozen part-way, so hide that text too.
         if (m_popText is not null) StopCoroutine(m_popText);
+        if (m_popTextObj is not null && m_popTextObj != go) m_popTextObj.SetActive(false);
+        m_popTextObj = go;
         text.text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var c = text.color;
         text.color = new Color(c.r, c.g, c.b, 1f);
