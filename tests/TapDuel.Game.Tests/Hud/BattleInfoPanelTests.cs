@@ -130,4 +130,21 @@ public class BattleInfoPanelTests
         t.Engine.Seconds(1.2f);
         Assert.False(plus.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void The_plus_rests_clear_above_the_number_in_full_colour_before_it_fades()
+    {
+        using var t = new PanelRig();
+        GameEvent.Ins!.RaiseUpdateHP(3);
+        var plus = t.Panel.txtAddHpTextPool.poolObjs.Find(go => go.activeSelf)!.GetComponent<Text>()!;
+        t.Engine.Seconds(0.58f);
+        var number = t.Panel.txtMineHP!.rectTransform;
+        Assert.Equal(number.anchorMin, plus.rectTransform.anchorMin);
+        Assert.Equal(number.pivot, plus.rectTransform.pivot);
+        Assert.InRange(plus.rectTransform.anchoredPosition.Y - number.anchoredPosition.Y, 55f, 65f);
+        Assert.Equal(1f, plus.color.a);
+        Assert.True(plus.outline);
+        t.Engine.Seconds(0.3f);
+        Assert.InRange(plus.color.a, 0.01f, 0.99f);
+    }
 }
