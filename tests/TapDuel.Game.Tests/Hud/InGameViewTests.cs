@@ -246,6 +246,9 @@ public class InGameViewTests
         using var t = new ViewRig(level: levelAfter);
         var hub = GameEvent.Ins!;
         hub.RaiseReachNextLevel();
+        t.View.comboTextFx!.FirstHit();
+        hub.RaiseDameOnTheir(1);
+        Assert.True(Shown(t.View.hitCounter));
         if (won) hub.RaiseWin(); else hub.RaiseLose();
         t.Host.Frames(1);
         Assert.True(t.View.pnlWinLose!.activeSelf);
@@ -257,6 +260,11 @@ public class InGameViewTests
         var result = t.Result;
         Assert.NotNull(result);
         Assert.Equal(new object[] { won, reward }, result!.shownWith);
+        // Nothing of the fight shows through the result while it fades in.
+        Assert.False(t.View.pnlWinLose.activeSelf);
+        Assert.False(Shown(t.View.hitCounter));
+        Assert.False(Shown(t.View.battleInfoPanel));
+        Assert.DoesNotContain(t.View.comboTextFx!.txtComb, line => Shown(line));
     }
 
     [Fact]

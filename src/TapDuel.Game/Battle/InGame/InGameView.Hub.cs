@@ -81,7 +81,21 @@ public sealed partial class InGameView
         yield return new WaitForSeconds(1f);
         var reward = ResultReward(isWin, UserSaveData.Ins!.currentLevel, GameConfig.Ins!.baseGameReward);
         m_knockOut = null;
+        HideFightOverlay();
         ViewManager.Ins!.ShowWithParams("Result", isWin, reward);
+    }
+
+    // The result screen fades in over this view; the fight's texts and HUD would show through it.
+    private void HideFightOverlay()
+    {
+        pnlWinLose?.SetActive(false);
+        SetShown(txtK, false);
+        SetShown(txtO, false);
+        this.Kill(ref m_hitCounterFade);
+        SetShown(hitCounter, false);
+        SetShown(battleInfoPanel, false);
+        if (comboTextFx is null) return;
+        foreach (var line in comboTextFx.txtComb) SetShown(line, false);
     }
 
     private void SlideLetter(Text? letter, float fromX)
