@@ -38,7 +38,9 @@ public static class InGameViewBuilder
         view.btnUpHP = BoostButton(root.transform, "BtnUpHP", "+45%", "HEALTH", Color.FromHex("#3FD24A"), false);
 
         view.tapToFight = UiFactory.CreateText(root.transform, "TxtTapToFight", "TAP TO FIGHT!", 96, Color.white, size: new Vector2(1000f, 150f));
-        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 560f));
+        // Just above the upgrade cards (their top is at 440), clear of the fighters' legs; the box's
+        // empty lower margin lets the glyphs sit over the cards' edge without touching them.
+        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 420f));
         view.tapToFight.gameObject.AddComponent<PulseScale>();
 
         var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
