@@ -199,6 +199,19 @@ public class PowerBarTests
     }
 
     [Fact]
+    public void An_upgrade_while_the_bar_is_hidden_leaves_no_plus_for_its_return()
+    {
+        using var t = new BarRig();
+        t.Engine.Frames(1);
+        t.Bar.gameObject.SetActive(false);
+        GameEvent.Ins!.RaiseUpdatePower(3);
+        Assert.Equal(120, t.Bar.currentMaxDame);
+        t.Bar.gameObject.SetActive(true);
+        t.Engine.Frames(2);
+        Assert.DoesNotContain(t.Bar.txtAddPool.poolObjs, go => go.activeSelf);
+    }
+
+    [Fact]
     public void The_first_upgrade_before_any_maximum_shows_no_plus()
     {
         using var t = new BarRig();

@@ -272,6 +272,8 @@ public partial class PowerBar : MonoBehaviour
     {
         EnsurePool();
         if (txtDame is null || txtAddPool.refPrefab is null) return;
+        // A hidden bar cannot run the rise; a text popped now would wait frozen for the bar to come back.
+        if (!gameObject.activeInHierarchy) return;
         var go = txtAddPool.GetNextObject();
         var text = go.GetComponent<TextMesh>();
         if (text is null) return;
