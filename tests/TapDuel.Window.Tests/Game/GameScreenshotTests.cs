@@ -71,8 +71,9 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     public void Users_turn_shows_both_hp_bars_the_sweeping_bar_the_upgrade_cards_and_both_fighters()
     {
         var image = m_runs.Image("turn");
-        var green = Count(image, 0.03, 0.45, 0.18, 0.23, HpGreen);
-        var red = Count(image, 0.55, 0.97, 0.18, 0.23, HpRed);
+        // Each fighter's bar sits on its own side: the opponent (red) left, the user (green) right.
+        var red = Count(image, 0.03, 0.45, 0.18, 0.23, HpRed);
+        var green = Count(image, 0.55, 0.97, 0.18, 0.23, HpGreen);
         Assert.True(green > 2500 && red > 2000, $"HP bars: {green} green, {red} red pixels");
         // The bar's segments from red through gold to green, and its damage label above it.
         var arcGreen = Count(image, 0.1, 0.75, 0.32, 0.45, (r, g, b) => r is > 130 and < 180 && g > 215 && b < 80);
