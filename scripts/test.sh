@@ -16,6 +16,12 @@ if ! dotnet build TapDuel.slnx -c Release -nologo -v q; then
 fi
 
 status=0
+# Formatting is part of the test: a change that leaves the tree unformatted fails here.
+if ! dotnet format TapDuel.slnx --verify-no-changes --no-restore -v q; then
+  echo "dotnet format found unformatted code: run 'dotnet format TapDuel.slnx'"
+  status=1
+fi
+
 run_project() {
   local project=$1; shift
   local name; name=$(basename "$project" .csproj)
@@ -23,7 +29,7 @@ run_project() {
     --logger "trx;LogFileName=$name.trx" --results-directory "$results" || status=1
 }
 
-for project in tests/*/*.csproj; do
+for project in tests/*.Tests/*.csproj; do
   case "$project" in
     *Window.Tests*) run_project "$project" xvfb-run -a -s "-screen 0 1280x1024x24" ;;
     *) run_project "$project" ;;

@@ -12,6 +12,7 @@ public sealed partial class Engine
     public void Step(float frameSeconds)
     {
         Clock.Advance(frameSeconds);
+        Dispatcher.Drain();
         Scenes.Tick();
         // By index: a system may create another service (and so a new system) while it runs.
         for (var i = 0; i < m_systems.Count; i++) m_systems[i].BeginFrame();

@@ -21,6 +21,8 @@ public sealed partial class Engine : IDisposable
         Options = options ?? new EngineOptions();
         s_current = this;
         Clock = new FrameClock();
+        Wall = new WallClock(Options.TimeProvider);
+        TimeScale = new TimeScaleOwner(Clock);
         App = new ApplicationServices(this, Options);
         Log = new PlatformLog(Path.Combine(App.persistentDataPath, "tapduel.log"), Options.LogToConsole);
         Random = new System.Random(Options.Seed ?? System.Random.Shared.Next());
@@ -29,6 +31,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Resources = new ResourceStore(Options.ContentDir ?? AppPaths.FindContentDir());
         Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
+        Dispatcher = new MainThreadDispatcher(e => Log.Write(LogLevel.Error, "dispatched action failed: " + e));
     }
 
     /// <summary>The engine the running code belongs to.</summary>
@@ -38,6 +41,12 @@ public sealed partial class Engine : IDisposable
 
     public EngineOptions Options { get; }
     public FrameClock Clock { get; }
+    /// <summary>Date and time of day (UTC and local) over the options' time provider.</summary>
+    public WallClock Wall { get; }
+    /// <summary>The only writer of the time scale.</summary>
+    public TimeScaleOwner TimeScale { get; }
+    /// <summary>Runs work posted from other threads on this engine's main thread, once per frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
     public ApplicationServices App { get; }
     public PlatformLog Log { get; }
     public System.Random Random { get; }

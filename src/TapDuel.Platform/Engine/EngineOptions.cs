@@ -20,4 +20,7 @@ public sealed class EngineOptions
     public int ScreenHeight { get; init; } = 960;
 
     public string Version { get; init; } = "1.0.0";
+
+    /// <summary>Source of the date and time of day; tests pass a fake one.</summary>
+    public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using TapDuel.Platform;
 
-namespace TapDuel.Game.Tests;
+namespace TapDuel.TestSupport;
 
 /// <summary>A fresh engine on a fresh data folder, disposed with the test.</summary>
 public sealed class TestEngine : IDisposable
@@ -13,9 +13,12 @@ public sealed class TestEngine : IDisposable
     public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null)
     {
         m_ownsData = dataDir is null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "tapduel-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? NewDataDir();
         Engine = new Engine(new EngineOptions { DataDir = DataDir, ContentDir = contentDir ?? RepoContentDir(), Seed = seed, LogToConsole = false });
     }
+
+    /// <summary>A new, unique, not yet created folder under the temp folder.</summary>
+    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tapduel-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>The repository's content/ folder, found from this file's place (builds may live elsewhere).</summary>
     public static string RepoContentDir([CallerFilePath] string here = "") =>
