@@ -94,6 +94,7 @@ public sealed partial class InGameView
         this.Kill(ref m_hitCounterFade);
         SetShown(hitCounter, false);
         SetShown(battleInfoPanel, false);
+        tapQualityWord?.Hide();
         if (comboTextFx is null) return;
         foreach (var line in comboTextFx.txtComb) SetShown(line, false);
     }

@@ -48,6 +48,7 @@ public static class InGameViewBuilder
         view.upgradePanelSlot = upgrade.gameObject;
         view.upgradeFielPanel = HudSlots.FillUpgradePanel(upgrade);
 
+        view.tapQualityWord = BuildTapQualityWord(root.transform);
         BuildBanner(root.transform, view);
         return go;
     }
@@ -112,6 +113,21 @@ public static class InGameViewBuilder
             fx.txtComb[i] = t;
         }
         return fx;
+    }
+
+    private static TapQualityWord BuildTapQualityWord(Transform root)
+    {
+        // Where the tap prompt stood: the prompt and the upgrade cards leave with the tap, and the
+        // fighters' heads and the bar's number stay clear.
+        var holder = UiFactory.CreateRect(root, "TapQuality", new Vector2(1000f, 180f));
+        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 440f));
+        var t = UiFactory.CreateText(holder.transform, "TxtTapQuality", "PERFECT!", 132, Color.white, size: new Vector2(1000f, 180f));
+        t.outlineColor = UiStyle.Outline;
+        t.outlineWidth = 10f;
+        t.raycastTarget = false;
+        var word = holder.gameObject.AddComponent<TapQualityWord>();
+        word.text = t;
+        return word;
     }
 
     private static HitCounter BuildHitCounter(Transform root)
