@@ -178,7 +178,7 @@ public static class InGameViewBuilder
     private static void BuildBanner(Transform root, InGameView view)
     {
         var banner = UiFactory.CreateStretched(root, "PnlWinLose");
-        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, 200f));
+        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, InGameView.BannerY));
         strip.raycastTarget = false;
         view.txtK = Letter(banner.transform, "K", -170f);
         view.txtO = Letter(banner.transform, "O", 170f);
@@ -193,7 +193,7 @@ public static class InGameViewBuilder
         t.outlineColor = Color.FromHex("#C8102E");
         t.outlineWidth = 14f;
         t.shadowOffset = new Vector2(0f, -18f);
-        t.rectTransform.anchoredPosition = new Vector2(0f, 200f);
+        t.rectTransform.anchoredPosition = new Vector2(0f, InGameView.BannerY);
         t.gameObject.SetActive(false);
         return t;
     }
