@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>The face decal on a fighter's head: shows an expression texture as the face material's "_MainTex".</summary>
 public sealed class StickManFace : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using TapDuel.Platform;
 
-namespace TapDuel.Platform;
+namespace TapDuel.Game;
 
 /// <summary>
 /// Builds a procedural fighter out of primitives: a skeleton of bone transforms named after

@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>
 /// The root of a built fighter: its build, animator, bones, hit points and renderers. All body

@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 public static partial class StickManClips
 {

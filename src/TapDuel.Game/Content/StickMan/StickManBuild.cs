@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>Hair shapes a fighter can wear.</summary>
 public enum StickManHair { None, Cap, Spiky, Mohawk, Flame }

@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>
 /// The stick-man clip set, built fresh by <see cref="CreateAll"/>. Names the fight relies on:

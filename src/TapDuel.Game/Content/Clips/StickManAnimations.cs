@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>
 /// The engine's stick-man clips and the controller every stick-man shares. Clips are registered

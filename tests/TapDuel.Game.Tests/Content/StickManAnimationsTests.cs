@@ -1,6 +1,6 @@
 using TapDuel.Platform;
 
-namespace TapDuel.Platform.Tests;
+namespace TapDuel.Game.Tests;
 
 public class StickManAnimationsTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TapDuel.Platform;
 
-namespace TapDuel.Platform.Tests;
+namespace TapDuel.Game.Tests;
 
 public class StickManTests
 {

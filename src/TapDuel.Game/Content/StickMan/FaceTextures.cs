@@ -1,6 +1,7 @@
 using System.Numerics;
+using TapDuel.Platform;
 
-namespace TapDuel.Platform;
+namespace TapDuel.Game;
 
 /// <summary>
 /// The fighters' facial expressions, drawn once per engine as small textures with a clear

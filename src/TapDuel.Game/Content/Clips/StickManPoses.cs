@@ -1,4 +1,6 @@
-namespace TapDuel.Platform;
+using TapDuel.Platform;
+
+namespace TapDuel.Game;
 
 /// <summary>Base poses the stick-man clips start from; fresh copies on every read so callers may change them.</summary>
 public static class StickManPoses
