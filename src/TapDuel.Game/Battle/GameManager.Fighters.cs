@@ -40,6 +40,7 @@ public partial class GameManager
             Destroy(go);
             return null;
         }
+        player.fightHost = this;
         player.SetPlayerPos(playerPos);
         currentPlayer[(int)playerPos] = player;
         return player;
