@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 // The charge-beam mini-game of every fourth level lives on its own stage; the battle only switches it and hands it the fighter.
-public partial class GameManager
+public sealed partial class LevelSetup
 {
     /// <summary>The stage's manager, or null when the scene has no mini-game stage (never creates a bare one).</summary>
     private static MiniGameManager? FindMiniGame()

@@ -1,23 +1,10 @@
 using TapDuel.Core;
+using static TapDuel.Game.GameManager;
 
 namespace TapDuel.Game;
 
-/// <summary>One row of the haptic table: the kind played, its minimum spacing and when it last played.</summary>
-public sealed class HapticObj
-{
-    public HapticType hapticType;
-    public float hapticDelay;
-    public DateTime lastTimeHaptic;
-
-    public HapticObj(HapticType hapticType, float hapticDelay, DateTime lastTimeHaptic)
-    {
-        this.hapticType = hapticType;
-        this.hapticDelay = hapticDelay;
-        this.lastTimeHaptic = lastTimeHaptic;
-    }
-}
-
-public partial class GameManager
+/// <summary>The battle's haptics: the table of <see cref="HAPTIC_EVENT"/>s and its rate limit.</summary>
+public sealed class BattleHaptics : GameManagerPart
 {
     private HapticObj[]? m_hapticTypes;
 
@@ -44,7 +31,8 @@ public partial class GameManager
         };
     }
 
-    partial void RegisterHapticListener(GameEvent hub)
+    /// <summary>Builds the table (its times start now) and listens for the hub's haptic requests.</summary>
+    public void Register(GameEvent hub)
     {
         _ = HAPTIC_TYPES;
         hub.onHaptic += OnHaptic;

@@ -3,7 +3,12 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
-public partial class GameManager
+/// <summary>
+/// The user's fighter's look: the skin and evolution items, unlocking the next skin, declining it,
+/// evolving to the next model, rebuilding the fighter after such a change, and the world hidden
+/// round the evolution view.
+/// </summary>
+public sealed partial class SkinEvolution : GameManagerPart
 {
     /// <summary>A stored skin index past the list wraps round; an empty list gives -1.</summary>
     public static int WrapSkinIndex(int skinIndex, int skinCount) =>
@@ -23,14 +28,14 @@ public partial class GameManager
         save.currentMaxHpLevel += 1;
         LoadNewMainPlayer();
         save.Save();
-        GameEvent.Ins!.RaiseHaptic(HAPTIC_EVENT.UNLOCK_SKIN);
+        GameEvent.Ins!.RaiseHaptic(GameManager.HAPTIC_EVENT.UNLOCK_SKIN);
     }
 
     /// <summary>The user declined the offer: the worn skin stays, the next offer skips the declined one.</summary>
     public void RevertSkin()
     {
         var save = Save;
-        ApplyMainPlayerSkin(GetMainPlayerSkin(currentUserSkinIndex));
+        ApplyMainPlayerSkin(GetMainPlayerSkin(manager.currentUserSkinIndex));
         save.nextPlayerSkinIndex += 1;
         save.Save();
     }
@@ -49,7 +54,7 @@ public partial class GameManager
 
     public void OnOpenEvolutionView()
     {
-        var cam = MainRenderCamera();
+        var cam = manager.Cameras.MainRenderCamera();
         if (cam is not null)
         {
             cam.clearFlags = CameraClearFlags.Depth;
@@ -60,18 +65,12 @@ public partial class GameManager
 
     public void OnHideEvolutionView()
     {
-        var cam = MainRenderCamera();
+        var cam = manager.Cameras.MainRenderCamera();
         if (cam is not null)
         {
             cam.clearFlags = CameraClearFlags.Skybox;
             cam.depth = -1f;
         }
         SetWorldShown(true);
-    }
-
-    private Camera? MainRenderCamera()
-    {
-        if (!IsAlive(mainCamera)) mainCamera = camBrain?.OutputCamera ?? Camera.main;
-        return mainCamera;
     }
 }

@@ -1,6 +1,7 @@
 namespace TapDuel.Game;
 
-public partial class GameManager
+// The skin preview camera the unlock and evolution views drive.
+public sealed partial class SkinEvolution
 {
     public SkinCamera? skinCamera;
 
