@@ -1,5 +1,3 @@
-using System.Numerics;
-using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;

@@ -1,4 +1,3 @@
-using TapDuel.Platform;
 
 namespace TapDuel.Game;
 

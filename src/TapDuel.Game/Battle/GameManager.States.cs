@@ -1,4 +1,3 @@
-using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
