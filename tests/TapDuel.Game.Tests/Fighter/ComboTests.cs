@@ -114,6 +114,29 @@ public class ComboTests
     }
 
     [Fact]
+    public void A_finishing_blow_during_a_slow_jump_in_is_not_replaced_by_the_landing()
+    {
+        // Run speed 1 over a gap of 2: the jump-in lasts 2 s, so the knock-out comes before its landing.
+        using var rig = new FighterRig(4, gap: 2f);
+        rig.Config.runSpeed = 1f;
+        rig.OnlyChain(2);
+        rig.P2.SetUpProfile(100L, 30L);
+        rig.P1.isMyTurn = true;
+        rig.P1.DoCombo(100, 4);
+        var fades = new List<string>();
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            rig.T.Frames(1);
+            if (fades.Count == 0 || fades[^1] != rig.P1.lastCrossFade) fades.Add(rig.P1.lastCrossFade);
+        }
+        Assert.True(rig.P2.isKO);
+        var finisher = fades.FindIndex(f => f.Contains("LastHit"));
+        Assert.True(finisher > 0, string.Join(", ", fades));
+        Assert.StartsWith("JumpIn", fades[0]);
+        Assert.DoesNotContain("KB_Land", fades.Skip(finisher));
+    }
+
+    [Fact]
     public void A_combo_is_ignored_off_turn_or_against_a_beaten_opponent()
     {
         using var rig = new FighterRig();
