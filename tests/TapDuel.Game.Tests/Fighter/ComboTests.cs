@@ -69,6 +69,30 @@ public class ComboTests
         Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    [InlineData(11, true)]
+    public void The_knock_out_blow_is_landed_by_a_finishing_animation(int seed, bool killedByTheFirstHit)
+    {
+        using var rig = new FighterRig(seed);
+        // The rusher's chain: a one-hit dash, then a two-hit attack. Hits of 20 to 25 leave 55 HP standing
+        // after two, so the two-hit attack's second hit would knock out: it is cut for a finishing one.
+        var chain = rig.OnlyChain(3);
+        Assert.Equal((1, 2), (chain.animData[0].hitDataOverride.Count, chain.animData[1].hitDataOverride.Count));
+        rig.P2.SetUpProfile(100L, killedByTheFirstHit ? 1L : 55L);
+        rig.P1.isMyTurn = true;
+        rig.P1.DoCombo(100, 4);
+        string? playingAtKnockOut = null;
+        Assert.True(rig.StepUntil(() =>
+        {
+            if (rig.P2.currentHP < 1) playingAtKnockOut ??= rig.P1.lastCrossFade;
+            return rig.P2.isKO;
+        }));
+        Assert.Equal(killedByTheFirstHit ? 1 : 3, rig.DameOnTheir.Count);
+        Assert.Contains("LastHit", playingAtKnockOut);
+    }
+
     [Fact]
     public void The_knock_out_slows_time_until_the_fall_has_played()
     {
