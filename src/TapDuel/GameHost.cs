@@ -15,12 +15,16 @@ public static class GameHost
             return 2;
         }
 
+        var scripted = options.Frames > 0 || options.ScreenshotWhen is not null || Environment.GetEnvironmentVariable("TAPDUEL_DESKTOP") == "record";
         using var engine = new Engine(new EngineOptions
         {
             DataDir = options.DataDir,
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            // Scripted runs (window tests, screenshots) record what they would open and keep reminders to themselves.
+            DesktopLaunch = scripted ? DesktopLaunch.Record : DesktopLaunch.Launch,
+            ReminderCommand = scripted ? null : ReminderTimerCommand(),
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
@@ -46,5 +50,18 @@ public static class GameHost
             return 3;
         }
         return code;
+    }
+
+    /// <summary>How a reminder timer starts this program again: the executable, or the runtime and our assembly.</summary>
+    private static string[]? ReminderTimerCommand()
+    {
+        var process = Environment.ProcessPath;
+        if (process is null) return null;
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet")
+        {
+            var assembly = typeof(GameHost).Assembly.Location;
+            return assembly.Length == 0 ? null : new[] { process, assembly };
+        }
+        return new[] { process };
     }
 }

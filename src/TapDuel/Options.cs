@@ -21,6 +21,8 @@ public sealed class Options
     public int? StartLevel { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    /// <summary>Set when a handed-off reminder timer started us: show reminder N and exit.</summary>
+    public int? DeliverReminder { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -36,6 +38,7 @@ public sealed class Options
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --deliver-reminder N  show reminder N of the data folder's schedule and exit (run by reminder timers)
           --help              show this text
         """;
 
@@ -71,6 +74,7 @@ public sealed class Options
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--deliver-reminder": o.DeliverReminder = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

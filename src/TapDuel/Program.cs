@@ -16,6 +16,8 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.DeliverReminder is int reminder)
+            return TapDuel.Platform.ReminderDelivery.Run(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), reminder, "TapDuel");
         // Kept apart so a headless run never touches the window library.
         return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
     }

@@ -21,6 +21,19 @@ public sealed class EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>Whether desktop programs (the browser) are started or only recorded; the window host launches.</summary>
+    public DesktopLaunch DesktopLaunch { get; init; } = DesktopLaunch.Record;
+
+    /// <summary>The session bus for desktop notifications; null reads DBUS_SESSION_BUS_ADDRESS.</summary>
+    public string? SessionBusAddress { get; init; }
+
+    /// <summary>Program and leading arguments that deliver one handed-off reminder; null keeps reminders in the game.</summary>
+    public IReadOnlyList<string>? ReminderCommand { get; init; }
+
+    /// <summary>The user service manager's tools (tests put recording stand-ins in their place).</summary>
+    public string SystemdRunProgram { get; init; } = "systemd-run";
+    public string SystemctlProgram { get; init; } = "systemctl";
+
     /// <summary>Source of the date and time of day; tests pass a fake one.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 }

@@ -15,6 +15,7 @@ public sealed class ApplicationServices
         screenWidth = options.ScreenWidth;
         screenHeight = options.ScreenHeight;
         deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
+        urlOpener = new UrlOpener(options.DesktopLaunch);
     }
 
     public string version { get; }
@@ -37,6 +38,8 @@ public sealed class ApplicationServices
     public bool quitRequested { get; private set; }
     /// <summary>The last address handed to <see cref="OpenURL"/>.</summary>
     public string? lastOpenedUrl { get; private set; }
+    /// <summary>Hands web addresses to the desktop's browser (or records them).</summary>
+    public UrlOpener urlOpener { get; }
 
     public event Action<bool>? paused;
     public event Action<bool>? focusChanged;
@@ -44,16 +47,11 @@ public sealed class ApplicationServices
 
     public void Quit() => quitRequested = true;
 
-    /// <summary>Hands a web address to the desktop's browser; it is logged, never run as a command.</summary>
+    /// <summary>Hands a web address to the desktop's browser; only http and https are opened.</summary>
     public void OpenURL(string url)
     {
         lastOpenedUrl = url;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            Log.Warning($"not opening '{url}': only http and https addresses are opened");
-            return;
-        }
-        Log.Info($"open url {uri}");
+        urlOpener.Open(url);
     }
 
     internal void NotifyPause(bool value) { isPaused = value; paused?.Invoke(value); }
@@ -88,6 +86,7 @@ public static class Application
     public static string version => A.version;
     public static string identifier => A.identifier;
     public static string platform => A.platform;
+    public static string productName => A.productName;
     public static string persistentDataPath => A.persistentDataPath;
     public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
     public static bool isQuitting => A.isQuitting;

@@ -2,7 +2,7 @@ using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
-/// <summary>The settings panel: music, sound and haptic switches. Opened by a button or the Esc key.</summary>
+/// <summary>The settings panel: music, sound, haptic and reminder switches. Opened by a button or the Esc key.</summary>
 public class SettingsDialog : Dialog
 {
     public const string DialogName = "Settings";
@@ -10,6 +10,7 @@ public class SettingsDialog : Dialog
     public Toggle? musicToggle;
     public Toggle? soundToggle;
     public Toggle? hapticToggle;
+    public Toggle? notificationToggle;
 
     /// <summary>Whether the settings panel is up.</summary>
     public static bool IsOpen

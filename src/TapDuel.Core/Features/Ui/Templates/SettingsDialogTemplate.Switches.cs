@@ -10,6 +10,7 @@ internal static partial class SettingsDialogTemplate
         Bind<UIMusicToggle>(dialog.musicToggle);
         Bind<UISoundToggle>(dialog.soundToggle);
         Bind<UIHapticToggle>(dialog.hapticToggle);
+        Bind<UINotificationToggle>(dialog.notificationToggle);
     }
 
     private static void Bind<T>(Toggle? toggle) where T : UISettingToggle, new()

@@ -41,3 +41,15 @@ internal static class SettingsSave
 {
     public static void Now() => BasicUserData.Ins?.Save();
 }
+
+/// <summary>The reminders switch: the "ALLOW_NOTIFICATION" preference; switching off also takes back what is pending.</summary>
+public class UINotificationToggle : UISettingToggle
+{
+    protected override bool IsOn => PushNotificationManager.IsAllowed;
+
+    protected override void Store(bool value)
+    {
+        PushNotificationManager.SetAllowed(value);
+        if (!value) PushNotificationManager.Ins?.clearNotification();
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Tmds.DBus.Protocol;
+
+namespace TapDuel.Core.Tests.Notifications;
+
+/// <summary>
+/// A private session bus (dbus-daemon started for the test) with a notification server of the
+/// test's own on it, which records every Notify and CloseNotification call.
+/// </summary>
+internal sealed class PrivateNotificationBus : IDisposable
+{
+    private readonly Process m_daemon;
+    private readonly DBusConnection m_server;
+    private readonly string m_dir;
+
+    public sealed record Posted(uint Id, string AppName, string Summary, string Body, IReadOnlyDictionary<string, VariantValue> Hints);
+
+    private PrivateNotificationBus(Process daemon, string address, DBusConnection server, string dir)
+    {
+        m_daemon = daemon;
+        Address = address;
+        m_server = server;
+        m_dir = dir;
+    }
+
+    public string Address { get; }
+    public ConcurrentQueue<Posted> Notified { get; } = new();
+    public ConcurrentQueue<uint> Closed { get; } = new();
+    private int m_nextId;
+
+    public static async Task<PrivateNotificationBus> StartAsync()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "tapduel-bus-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(dir);
+        var config = Path.Combine(dir, "bus.conf");
+        File.WriteAllText(config, $"""
+            <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN" "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+            <busconfig>
+              <type>session</type>
+              <listen>unix:dir={dir}</listen>
+              <auth>EXTERNAL</auth>
+              <policy context="default">
+                <allow send_destination="*" eavesdrop="true"/>
+                <allow eavesdrop="true"/>
+                <allow own="*"/>
+              </policy>
+            </busconfig>
+            """);
+        var start = new ProcessStartInfo("dbus-daemon") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--config-file=" + config, "--nofork", "--print-address=1" }) start.ArgumentList.Add(a);
+        var daemon = Process.Start(start)!;
+        var address = (await daemon.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)))!.Trim();
+        var server = new DBusConnection(address);
+        await server.ConnectAsync();
+        var bus = new PrivateNotificationBus(daemon, address, server, dir);
+        server.AddMethodHandler(new Handler(bus));
+        await server.RequestNameAsync("org.freedesktop.Notifications");
+        return bus;
+    }
+
+    /// <summary>Waits (bounded) until <paramref name="count"/> posts arrived.</summary>
+    public bool WaitForNotified(int count, Action? pump = null, int timeoutMs = 5000)
+    {
+        var watch = Stopwatch.StartNew();
+        while (Notified.Count < count && watch.ElapsedMilliseconds < timeoutMs)
+        {
+            pump?.Invoke();
+            Thread.Sleep(5);
+        }
+        return Notified.Count >= count;
+    }
+
+    private sealed class Handler(PrivateNotificationBus bus) : IPathMethodHandler
+    {
+        public string Path => "/org/freedesktop/Notifications";
+        public bool HandlesChildPaths => false;
+
+        public ValueTask HandleMethodAsync(MethodContext context)
+        {
+            var request = context.Request;
+            switch (request.MemberAsString)
+            {
+                case "Notify":
+                    {
+                        var reader = request.GetBodyReader();
+                        var app = reader.ReadString();
+                        reader.ReadUInt32();
+                        reader.ReadString();
+                        var summary = reader.ReadString();
+                        var body = reader.ReadString();
+                        reader.ReadArrayOfString();
+                        var hints = reader.ReadDictionaryOfStringToVariantValue();
+                        reader.ReadInt32();
+                        var id = (uint)Interlocked.Increment(ref bus.m_nextId);
+                        bus.Notified.Enqueue(new Posted(id, app, summary, body, hints));
+                        using var writer = context.CreateReplyWriter("u");
+                        writer.WriteUInt32(id);
+                        context.Reply(writer.CreateMessage());
+                        break;
+                    }
+                case "CloseNotification":
+                    {
+                        bus.Closed.Enqueue(request.GetBodyReader().ReadUInt32());
+                        using var writer = context.CreateReplyWriter(null);
+                        context.Reply(writer.CreateMessage());
+                        break;
+                    }
+                default:
+                    context.ReplyUnknownMethodError();
+                    break;
+            }
+            return default;
+        }
+    }
+
+    public void Dispose()
+    {
+        m_server.Dispose();
+        try { m_daemon.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+        m_daemon.WaitForExit(2000);
+        m_daemon.Dispose();
+        try { Directory.Delete(m_dir, true); } catch (IOException) { }
+    }
+}
