@@ -13,8 +13,13 @@ public sealed class UrlOpener
     public const string Program = "xdg-open";
 
     private readonly List<string> m_opened = new();
+    private readonly string m_program;
 
-    public UrlOpener(DesktopLaunch mode) => Mode = mode;
+    public UrlOpener(DesktopLaunch mode, string program = Program)
+    {
+        Mode = mode;
+        m_program = program;
+    }
 
     public DesktopLaunch Mode { get; }
 
@@ -49,10 +54,11 @@ public sealed class UrlOpener
         }
         try
         {
-            var start = new ProcessStartInfo(Program) { UseShellExecute = false };
+            var start = new ProcessStartInfo(m_program) { UseShellExecute = false };
             start.ArgumentList.Add(address);
             var process = Process.Start(start);
             if (process is null) return false;
+
             // Reaped when it ends, so no zombie is left while the game runs.
             process.EnableRaisingEvents = true;
             process.Exited += (_, _) => process.Dispose();
@@ -61,7 +67,7 @@ public sealed class UrlOpener
         }
         catch (Win32Exception e)
         {
-            Log.Warning($"could not open {address}: {Program} did not start ({e.Message})");
+            Log.Warning($"could not open {address}: {m_program} did not start ({e.Message})");
             return false;
         }
     }
