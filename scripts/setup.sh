@@ -4,6 +4,12 @@ set -euo pipefail
 
 need_pkgs=()
 command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb xauth)
+# Promotion videos are decoded by ffmpeg; reminders go over D-Bus (dbus-daemon for the tests'
+# private bus), dunst draws them under Xvfb, xdg-open hands store pages to the browser.
+command -v ffmpeg >/dev/null 2>&1 || need_pkgs+=(ffmpeg)
+command -v dbus-daemon >/dev/null 2>&1 || need_pkgs+=(dbus-daemon)
+command -v dunst >/dev/null 2>&1 || need_pkgs+=(dunst)
+command -v xdg-open >/dev/null 2>&1 || need_pkgs+=(xdg-utils)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need_pkgs+=(fonts-dejavu-core)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need_pkgs+=(libgl1 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || need_pkgs+=(libx11-6)
