@@ -19,26 +19,27 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
         public bool applicationIsQuitting;
     }
 
-    // The state of the engine last asked for: managers are reached many times a frame, and this
-    // skips the engine's table while the same engine runs. A new engine is looked up afresh.
-    private static Engine? s_cachedEngine;
-    private static State? s_cachedState;
+    // The state of the engine this thread last asked for: managers are reached many times a frame,
+    // and this skips the engine's table while the same engine runs. Per thread, because engines on
+    // other threads have singletons of their own; a new engine is looked up afresh.
+    [ThreadStatic] private static Engine? t_cachedEngine;
+    [ThreadStatic] private static State? t_cachedState;
 
     private static State Statics
     {
         get
         {
             var engine = Engine.Current;
-            var cached = s_cachedState;
-            if (cached is not null && ReferenceEquals(s_cachedEngine, engine)) return cached;
+            var cached = t_cachedState;
+            if (cached is not null && ReferenceEquals(t_cachedEngine, engine)) return cached;
             var map = engine.Singletons;
             if (!map.TryGetValue(typeof(SingletonMono<T>), out var s))
             {
                 s = new State();
                 map[typeof(SingletonMono<T>)] = s;
             }
-            s_cachedState = (State)s;
-            s_cachedEngine = engine;
+            t_cachedState = (State)s;
+            t_cachedEngine = engine;
             return (State)s;
         }
     }

@@ -11,7 +11,15 @@ public abstract class Component : EngineObject
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
-    internal void Attach(GameObject go) => m_gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        m_gameObject = go;
+        BindEngine(go.Engine);
+        OnAttached();
+    }
+
+    /// <summary>Called once the component is on its object and knows its engine.</summary>
+    internal virtual void OnAttached() { }
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);

@@ -11,10 +11,10 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float frameSeconds)
     {
+        EnterThread();
         Clock.Advance(frameSeconds);
         Dispatcher.Drain();
         Scenes.Tick();
-        // By index: a system may create another service (and so a new system) while it runs.
         for (var i = 0; i < m_systems.Count; i++) m_systems[i].BeginFrame();
 
         Lifecycle.RunStarts();

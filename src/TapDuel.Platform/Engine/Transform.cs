@@ -149,18 +149,18 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             m_localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        Engine.Current.OnParentChanged(this, wasRoot);
+        Engine.OnParentChanged(this, wasRoot);
     }
 
     public int GetSiblingIndex()
     {
-        var list = m_parent?.children ?? Engine.Current.Scenes.RootListOf(gameObject);
+        var list = m_parent?.children ?? Engine.Scenes.RootListOf(gameObject);
         return list.IndexOf(this);
     }
 
     public void SetSiblingIndex(int index)
     {
-        var list = m_parent?.children ?? Engine.Current.Scenes.RootListOf(gameObject);
+        var list = m_parent?.children ?? Engine.Scenes.RootListOf(gameObject);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
