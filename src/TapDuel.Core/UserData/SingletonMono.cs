@@ -1,11 +1,10 @@
-using System.Reflection;
 using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
 /// <summary>
 /// Base of every scene singleton. <see cref="Ins"/> finds the one instance in the loaded scenes or
-/// creates it, calls its public Init once and marks it to survive scene loads. The instance lives
+/// creates it, calls its <see cref="Init"/> once and marks it to survive scene loads. The instance lives
 /// in the running engine, so a fresh engine starts with fresh singletons.
 /// </summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, new()
@@ -111,9 +110,11 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
 
     private static void CallInit(T target)
     {
-        var init = typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        init?.Invoke(target, null);
+        if (target is SingletonMono<T> singleton) singleton.Init();
     }
+
+    /// <summary>Called once, when <see cref="Ins"/> first hands the instance out.</summary>
+    public virtual void Init() { }
 
     protected override void Awake()
     {

@@ -1,11 +1,10 @@
-using System.Reflection;
 using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
 /// <summary>
 /// Base of every configuration asset. <see cref="Ins"/> loads the asset named by the class's short
-/// name from the shipped content on first use and calls its public Init once.
+/// name from the shipped content on first use and calls its <see cref="Init"/> once.
 /// </summary>
 public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T>
 {
@@ -44,7 +43,7 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
                 return null;
             }
             state.instance = Engine.Current.Resources.LoadAsset<T>(name);
-            typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(state.instance, null);
+            state.instance.Init();
             return state.instance;
         }
     }
@@ -53,6 +52,9 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
     public static void Use(T asset)
     {
         Statics.instance = asset;
-        typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(asset, null);
+        asset.Init();
     }
+
+    /// <summary>Called once, when the asset is loaded or put in place.</summary>
+    public virtual void Init() { }
 }
