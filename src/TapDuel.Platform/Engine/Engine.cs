@@ -12,7 +12,7 @@ public sealed partial class Engine : IDisposable
 
     private readonly List<GameObject> m_objects = new();
     private readonly List<EngineObject> m_destroyQueue = new();
-    private readonly List<(EngineObject target, float at)> m_delayedDestroys = new();
+    private readonly List<(EngineObject target, double at)> m_delayedDestroys = new();
     private readonly List<IFrameSystem> m_systems = new();
     private readonly Dictionary<Type, object> m_services = new();
     private float m_fixedAccumulator;
