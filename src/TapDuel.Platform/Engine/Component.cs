@@ -5,11 +5,21 @@ public abstract class Component : EngineObject
 {
     private GameObject? m_gameObject;
 
-    public GameObject gameObject => m_gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    public GameObject gameObject
+    {
+        get
+        {
+            CheckAccess();
+            return m_gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+        }
+    }
     public Transform transform => gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    /// <summary>The object's name without the thread check (for the check's own message).</summary>
+    internal string UncheckedName => m_gameObject?.name ?? "";
 
     internal void Attach(GameObject go)
     {

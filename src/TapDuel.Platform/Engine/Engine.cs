@@ -17,6 +17,8 @@ public sealed partial class Engine : IDisposable
     private readonly Dictionary<Type, object> m_services = new();
     private float m_fixedAccumulator;
     private bool m_disposed;
+    private int m_mainThreadId;
+    private SynchronizationContext? m_previousContext;
 
     public Engine(EngineOptions? options = null)
     {
@@ -25,6 +27,8 @@ public sealed partial class Engine : IDisposable
             throw new InvalidOperationException(
                 $"an engine is already running on this thread (data folder '{running.App.persistentDataPath}'); dispose it before creating another");
         t_current = this;
+        m_mainThreadId = Environment.CurrentManagedThreadId;
+        checksThreadAccess = Options.CheckThreadAccess;
         Clock = new FrameClock();
         Wall = new WallClock(Options.TimeProvider);
         TimeScale = new TimeScaleOwner(Clock);
@@ -38,6 +42,34 @@ public sealed partial class Engine : IDisposable
         Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
         Dispatcher = new MainThreadDispatcher(e => Log.Write(LogLevel.Error, "dispatched action failed: " + e));
         CreateFrameSystems();
+        SynchronizationContext = new EngineSynchronizationContext(this);
+        InstallSynchronizationContext();
+    }
+
+    /// <summary>Posts into <see cref="Dispatcher"/>; installed on the main thread, so awaits come back to it.</summary>
+    public SynchronizationContext SynchronizationContext { get; }
+
+    /// <summary>The thread that runs this engine's frames.</summary>
+    public int MainThreadId => m_mainThreadId;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == m_mainThreadId;
+
+    internal readonly bool checksThreadAccess;
+
+    internal void CheckThreadAccess(EngineObject o)
+    {
+        if (Environment.CurrentManagedThreadId == m_mainThreadId) return;
+        var name = o is Component c ? c.UncheckedName : o.name;
+        throw new InvalidOperationException(
+            $"'{name}' ({o.GetType().Name}) was used on thread {Environment.CurrentManagedThreadId}; scene objects belong to their engine's main thread ({m_mainThreadId}): post the work to Engine.Dispatcher");
+    }
+
+    private void InstallSynchronizationContext()
+    {
+        var current = SynchronizationContext.Current;
+        if (ReferenceEquals(current, SynchronizationContext)) return;
+        m_previousContext = current;
+        SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
     }
 
     /// <summary>The engine running on the current thread.</summary>
@@ -116,6 +148,8 @@ public sealed partial class Engine : IDisposable
         if (m_disposed) return;
         m_disposed = true;
         if (ReferenceEquals(t_current, this)) t_current = null;
+        if (IsMainThread && ReferenceEquals(SynchronizationContext.Current, SynchronizationContext))
+            SynchronizationContext.SetSynchronizationContext(m_previousContext);
         Log.Dispose();
     }
 
@@ -132,6 +166,8 @@ public sealed partial class Engine : IDisposable
             throw new InvalidOperationException(
                 $"another engine (data folder '{running.App.persistentDataPath}') is running on this thread; dispose it before stepping this one");
         t_current = this;
+        m_mainThreadId = Environment.CurrentManagedThreadId;
+        InstallSynchronizationContext();
     }
 
     internal void RegisterObject(GameObject go)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TapDuel.Platform;
 
 /// <summary>Base of everything that lives in the engine: scene objects and their components.</summary>
@@ -19,6 +21,17 @@ public abstract class EngineObject
 
     /// <summary>The engine, or null for a component not attached yet.</summary>
     internal Engine? EngineOrNull => m_engine;
+
+    /// <summary>
+    /// Fails when the engine checks thread access (tests) and this runs on another thread than
+    /// the engine's main thread. Off, it costs a field read and a branch.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected void CheckAccess()
+    {
+        var e = m_engine;
+        if (e is not null && e.checksThreadAccess) e.CheckThreadAccess(this);
+    }
 
     public virtual string name { get; set; } = "";
 

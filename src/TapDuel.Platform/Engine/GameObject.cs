@@ -40,6 +40,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        CheckAccess();
         if (m_activeSelf == value || IsDestroyed) return;
         m_activeSelf = value;
         Engine.Lifecycle.RefreshTree(this);
@@ -47,6 +48,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new()
     {
+        CheckAccess();
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed object '{name}'");
         var c = new T();
         c.Attach(this);
@@ -58,6 +60,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
+        CheckAccess();
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
