@@ -60,5 +60,5 @@ public static class Time
     public static float fixedTime => C.fixedTime;
     public static int frameCount => C.frameCount;
     /// <summary>The scale in effect. To change it, hold a scale or a freeze on <see cref="Engine.TimeScale"/>.</summary>
-    public static float timeScale { get => C.timeScale; set => C.timeScale = value; }
+    public static float timeScale => C.timeScale;
 }

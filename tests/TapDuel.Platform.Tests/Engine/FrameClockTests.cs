@@ -13,7 +13,7 @@ public class FrameClockTests
     {
         using var e = new TestEngine();
         var probe = new GameObject("probe").AddComponent<FixedProbe>();
-        Time.timeScale = scale;
+        Engine.Current.TimeScale.Scale("test", scale);
         e.Frames(120, 1f / 60f);
         // The fixed steps lag the frame clock by less than one step.
         Assert.InRange(probe.sum, Time.time - Time.fixedDeltaTime - 1e-3f, Time.time + 1e-3f);
