@@ -18,28 +18,16 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
         public bool applicationIsQuitting;
     }
 
-    // The state of the engine this thread last asked for: managers are reached many times a frame,
-    // and this skips the engine's table while the same engine runs. Per thread, because engines on
-    // other threads have singletons of their own; a new engine is looked up afresh.
-    [ThreadStatic] private static Engine? t_cachedEngine;
-    [ThreadStatic] private static State? t_cachedState;
+    // Managers are reached many times a frame: each kind has a slot in every engine, so finding
+    // this thread's engine's state is an array read.
+    private static readonly int s_slot = Engine.NewSlotIndex();
 
     private static State Statics
     {
         get
         {
-            var engine = Engine.Current;
-            var cached = t_cachedState;
-            if (cached is not null && ReferenceEquals(t_cachedEngine, engine)) return cached;
-            var map = engine.Singletons;
-            if (!map.TryGetValue(typeof(SingletonMono<T>), out var s))
-            {
-                s = new State();
-                map[typeof(SingletonMono<T>)] = s;
-            }
-            t_cachedState = (State)s;
-            t_cachedEngine = engine;
-            return (State)s;
+            ref var slot = ref Engine.Current.Slot(s_slot);
+            return slot as State ?? (State)(slot = new State());
         }
     }
 

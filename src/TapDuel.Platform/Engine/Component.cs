@@ -5,14 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? m_gameObject;
 
-    public GameObject gameObject
-    {
-        get
-        {
-            CheckAccess();
-            return m_gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
-        }
-    }
+    // Unchecked: the hottest accessor of all; the thread check sits on the transform and the
+    // object's own accessors, which nearly every use goes on to.
+    public GameObject gameObject => m_gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
     public Transform transform => gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }

@@ -29,6 +29,7 @@ public sealed partial class Engine : IDisposable
         t_current = this;
         m_mainThreadId = Environment.CurrentManagedThreadId;
         checksThreadAccess = Options.CheckThreadAccess;
+        if (checksThreadAccess) EngineObject.s_anyEngineChecksThreads = true;
         Clock = new FrameClock();
         Wall = new WallClock(Options.TimeProvider);
         TimeScale = new TimeScaleOwner(Clock);
@@ -142,6 +143,22 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Holds scene-singleton instances and other per-engine statics by key.</summary>
     public Dictionary<Type, object> Singletons { get; } = new();
+
+    private static int s_nextSlot;
+    private object?[] m_slots = new object?[32];
+
+    /// <summary>A process-wide index for one kind of per-engine state, for <see cref="Slot"/>.</summary>
+    public static int NewSlotIndex() => Interlocked.Increment(ref s_nextSlot) - 1;
+
+    /// <summary>
+    /// Per-engine state by a slot index: what the hot static accessors (the singletons' Ins) read
+    /// every frame, without a table look-up.
+    /// </summary>
+    public ref object? Slot(int index)
+    {
+        if (index >= m_slots.Length) Array.Resize(ref m_slots, Math.Max(index + 1, m_slots.Length * 2));
+        return ref m_slots[index];
+    }
 
     public void Dispose()
     {

@@ -22,12 +22,21 @@ public abstract class EngineObject
     /// <summary>The engine, or null for a component not attached yet.</summary>
     internal Engine? EngineOrNull => m_engine;
 
+    // Set once any engine in the process checks thread access (tests); until then the check is
+    // one static read and a branch.
+    internal static bool s_anyEngineChecksThreads;
+
     /// <summary>
-    /// Fails when the engine checks thread access (tests) and this runs on another thread than
-    /// the engine's main thread. Off, it costs a field read and a branch.
+    /// Fails when the object's engine checks thread access (tests) and this runs on another thread
+    /// than the engine's main thread.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private protected void CheckAccess()
+    {
+        if (s_anyEngineChecksThreads) CheckAccessSlow();
+    }
+
+    private void CheckAccessSlow()
     {
         var e = m_engine;
         if (e is not null && e.checksThreadAccess) e.CheckThreadAccess(this);

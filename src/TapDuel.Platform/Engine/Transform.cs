@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TapDuel.Platform;
 
@@ -11,6 +12,7 @@ public class Transform : Component
     private Transform? m_parent;
 
     // The world accessors check the calling thread once, here, before walking up the parents.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Transform? CheckedParent()
     {
         CheckAccess();
@@ -39,19 +41,24 @@ public class Transform : Component
 
     public Vector3 localPosition
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get { CheckAccess(); return m_localPosition; }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set { CheckAccess(); m_localPosition = value; }
     }
 
     public Quaternion localRotation
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get { CheckAccess(); return m_localRotation; }
         set { CheckAccess(); m_localRotation = Quaternion.Normalize(value); }
     }
 
     public Vector3 localScale
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get { CheckAccess(); return m_localScale; }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         set { CheckAccess(); m_localScale = value; }
     }
 

@@ -15,17 +15,15 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
         public T? instance;
     }
 
+    // Assets are read many times a frame: each kind has a slot in every engine.
+    private static readonly int s_slot = Engine.NewSlotIndex();
+
     private static State Statics
     {
         get
         {
-            var map = Engine.Current.Singletons;
-            if (!map.TryGetValue(typeof(SingletonScriptObject<T>), out var s))
-            {
-                s = new State();
-                map[typeof(SingletonScriptObject<T>)] = s;
-            }
-            return (State)s;
+            ref var slot = ref Engine.Current.Slot(s_slot);
+            return slot as State ?? (State)(slot = new State());
         }
     }
 
