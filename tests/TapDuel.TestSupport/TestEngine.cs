@@ -26,6 +26,7 @@ public sealed class TestEngine : IDisposable
             Seed = seed,
             LogToConsole = false,
             TimeProvider = Wall,
+            CheckThreadAccess = true,
         });
     }
 
