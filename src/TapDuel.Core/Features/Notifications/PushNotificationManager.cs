@@ -36,6 +36,7 @@ public partial class PushNotificationManager : SingletonMono<PushNotificationMan
 
     protected override void Awake()
     {
+        base.Awake();
         Log.Info("KOLAV - INIT PUSH");
         Center.ClearAll();
     }
