@@ -22,6 +22,7 @@ public static class GameHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Promotion = PromotionSettings.Offline.WithEnvironment(),
             // Scripted runs (window tests, screenshots) record what they would open and keep reminders to themselves.
             DesktopLaunch = scripted ? DesktopLaunch.Record : DesktopLaunch.Launch,
             ReminderCommand = scripted ? null : ReminderTimerCommand(),

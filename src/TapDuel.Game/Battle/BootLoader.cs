@@ -25,6 +25,7 @@ public class BootLoader : MonoBehaviour
         _ = SoundSetting.Ins;
         _ = TrackingManager.Ins;
         _ = RemoteConfigManager.Ins;
+        _ = IGPManager.Ins;
 
         Log.enabled = isShowLog;
         executer = new Executer(this);

@@ -11,6 +11,7 @@ public partial class GameManager
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
     private QuitConfirmation? m_quit;
+    private BattlePromotion? m_promotion;
 
     public BattleCameras Cameras => Part(ref m_cameras);
 
@@ -24,6 +25,8 @@ public partial class GameManager
 
     public QuitConfirmation QuitConfirm => Part(ref m_quit);
 
+    public BattlePromotion Promotion => Part(ref m_promotion);
+
     protected override void Awake()
     {
         base.Awake();
@@ -33,6 +36,7 @@ public partial class GameManager
         _ = Haptics;
         _ = DevKeys;
         _ = QuitConfirm;
+        _ = Promotion;
     }
 
     private T Part<T>(ref T? part) where T : GameManagerPart, new()

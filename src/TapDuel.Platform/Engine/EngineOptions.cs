@@ -24,6 +24,12 @@ public sealed class EngineOptions
     /// <summary>Whether desktop programs (the browser) are started or only recorded; the window host launches.</summary>
     public DesktopLaunch DesktopLaunch { get; init; } = DesktopLaunch.Record;
 
+    /// <summary>The promotion server and geolocation addresses; off unless the host sets them.</summary>
+    public PromotionSettings Promotion { get; init; } = PromotionSettings.Offline;
+
+    /// <summary>How promotion videos are decoded.</summary>
+    public VideoSettings Video { get; init; } = VideoSettings.Default;
+
     /// <summary>The session bus for desktop notifications; null reads DBUS_SESSION_BUS_ADDRESS.</summary>
     public string? SessionBusAddress { get; init; }
 
