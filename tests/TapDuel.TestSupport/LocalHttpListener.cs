@@ -91,7 +91,7 @@ public sealed class LocalHttpListener : IDisposable
     public void Dispose()
     {
         m_stop.Cancel();
-        try { m_listener.Stop(); m_listener.Close(); } catch (ObjectDisposedException) { }
+        try { m_listener.Stop(); m_listener.Close(); } catch (Exception e) when (e is ObjectDisposedException or HttpListenerException) { }
         try { m_loop.Wait(2000); } catch (AggregateException) { }
     }
 }

@@ -7,7 +7,7 @@ public static class TestVideo
 {
     private static readonly Lazy<byte[]> s_threeSeconds = new(() => Make(3));
 
-    /// <summary>A 3 s, 320x180, 30 fps H.264 video with its index at the front (playable while downloading).</summary>
+    /// <summary>A 3 s, 320x180, 30 fps H.264 video (its colours turn round once every 3 s) with its index at the front (playable while downloading).</summary>
     public static byte[] ThreeSeconds => s_threeSeconds.Value;
 
     public static byte[] Make(int seconds)
@@ -17,7 +17,7 @@ public static class TestVideo
         foreach (var a in new[]
         {
             "-nostdin", "-hide_banner", "-loglevel", "error", "-y",
-            "-f", "lavfi", "-i", $"testsrc=size=320x180:rate=30:duration={seconds}",
+            "-f", "lavfi", "-i", $"testsrc=size=320x180:rate=30:duration={seconds},hue=H=2*PI*t/3",
             "-c:v", "libx264", "-preset", "ultrafast", "-pix_fmt", "yuv420p", "-movflags", "+faststart", path,
         }) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;

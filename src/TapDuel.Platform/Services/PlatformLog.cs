@@ -9,7 +9,7 @@ public sealed class PlatformLog : IDisposable
     private readonly bool m_toConsole;
     private StreamWriter? m_file;
 
-    internal PlatformLog(string filePath, bool toConsole)
+    public PlatformLog(string filePath, bool toConsole)
     {
         FilePath = filePath;
         m_toConsole = toConsole;

@@ -10,50 +10,28 @@ namespace TapDuel.Core.Tests.Notifications;
 /// </summary>
 internal sealed class PrivateNotificationBus : IDisposable
 {
-    private readonly Process m_daemon;
+    private readonly PrivateSessionBus m_daemon;
     private readonly DBusConnection m_server;
-    private readonly string m_dir;
 
     public sealed record Posted(uint Id, string AppName, string Summary, string Body, IReadOnlyDictionary<string, VariantValue> Hints);
 
-    private PrivateNotificationBus(Process daemon, string address, DBusConnection server, string dir)
+    private PrivateNotificationBus(PrivateSessionBus daemon, DBusConnection server)
     {
         m_daemon = daemon;
-        Address = address;
         m_server = server;
-        m_dir = dir;
     }
 
-    public string Address { get; }
+    public string Address => m_daemon.Address;
     public ConcurrentQueue<Posted> Notified { get; } = new();
     public ConcurrentQueue<uint> Closed { get; } = new();
     private int m_nextId;
 
     public static async Task<PrivateNotificationBus> StartAsync()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tapduel-bus-" + Guid.NewGuid().ToString("N")[..8]);
-        Directory.CreateDirectory(dir);
-        var config = Path.Combine(dir, "bus.conf");
-        File.WriteAllText(config, $"""
-            <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN" "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
-            <busconfig>
-              <type>session</type>
-              <listen>unix:dir={dir}</listen>
-              <auth>EXTERNAL</auth>
-              <policy context="default">
-                <allow send_destination="*" eavesdrop="true"/>
-                <allow eavesdrop="true"/>
-                <allow own="*"/>
-              </policy>
-            </busconfig>
-            """);
-        var start = new ProcessStartInfo("dbus-daemon") { UseShellExecute = false, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--config-file=" + config, "--nofork", "--print-address=1" }) start.ArgumentList.Add(a);
-        var daemon = Process.Start(start)!;
-        var address = (await daemon.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10)))!.Trim();
-        var server = new DBusConnection(address);
+        var daemon = PrivateSessionBus.Start();
+        var server = new DBusConnection(daemon.Address);
         await server.ConnectAsync();
-        var bus = new PrivateNotificationBus(daemon, address, server, dir);
+        var bus = new PrivateNotificationBus(daemon, server);
         server.AddMethodHandler(new Handler(bus));
         await server.RequestNameAsync("org.freedesktop.Notifications");
         return bus;
@@ -117,9 +95,6 @@ internal sealed class PrivateNotificationBus : IDisposable
     public void Dispose()
     {
         m_server.Dispose();
-        try { m_daemon.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
-        m_daemon.WaitForExit(2000);
         m_daemon.Dispose();
-        try { Directory.Delete(m_dir, true); } catch (IOException) { }
     }
 }

@@ -102,7 +102,9 @@ public class BootSequenceTests
         Assert.True(RemoteConfigManager.HasInstance);
         Assert.NotNull(SoundSetting.Ins);
         Assert.True(t.Engine.Log.Contains("KOLAV - InitializeFirebase"));
-        Assert.True(t.Engine.Log.Contains("PushNotificationManager.initNotification"));
+        Assert.True(t.Engine.Log.Contains("KOLAV - INIT PUSH"));
+        Assert.True(t.Engine.Log.Contains("KOLAV - NOTIFY INIT"));
+        Assert.True(IGPManager.HasInstance);
     }
 
     [Fact]

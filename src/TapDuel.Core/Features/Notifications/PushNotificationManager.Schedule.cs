@@ -10,6 +10,7 @@ public partial class PushNotificationManager
     public void scheduleNotification()
     {
         if (!IsAllowed) return;
+        using var _ = Center.DeferSave();
         var config = Config;
         prepareScheduledNotifyForPush(config);
 

@@ -81,14 +81,18 @@ public partial class PushNotificationManager : SingletonMono<PushNotificationMan
 
     protected override void OnApplicationPause(bool paused)
     {
+        using var _ = Center.DeferSave();
         clearNotification();
         if (paused) scheduleNotification();
     }
 
     protected override void OnApplicationQuit()
     {
-        clearNotification();
-        scheduleNotification();
+        using (Center.DeferSave())
+        {
+            clearNotification();
+            scheduleNotification();
+        }
         // The desktop forgets what a closed game scheduled; the user's service manager keeps it.
         Center.HandOffPending();
     }

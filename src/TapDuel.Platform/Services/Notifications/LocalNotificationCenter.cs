@@ -24,6 +24,8 @@ public sealed class LocalNotificationCenter : IFrameSystem, IDisposable
     private readonly object m_chainLock = new();
     private Task m_chain = Task.CompletedTask;
     private DateTime m_nextDue = DateTime.MaxValue;
+    private int m_deferDepth;
+    private bool m_saveDeferred;
 
     public LocalNotificationCenter(Engine engine, FreedesktopNotifier notifier, UserTimerHandOff handOff)
     {
@@ -174,7 +176,32 @@ public sealed class LocalNotificationCenter : IFrameSystem, IDisposable
         m_nextDue = Notifier.Available ? next : DateTime.MaxValue;
     }
 
-    private void Save() => m_file.Save(m_pending.Values, m_engine.Log);
+    /// <summary>Holds the file writes of a run of posts and cancels (a scheduling pass) to one at the end.</summary>
+    public IDisposable DeferSave()
+    {
+        m_deferDepth++;
+        return new SaveScope(this);
+    }
+
+    private sealed class SaveScope(LocalNotificationCenter center) : IDisposable
+    {
+        private bool m_done;
+
+        public void Dispose()
+        {
+            if (m_done) return;
+            m_done = true;
+            if (--center.m_deferDepth > 0 || !center.m_saveDeferred) return;
+            center.m_saveDeferred = false;
+            center.Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (m_deferDepth > 0) { m_saveDeferred = true; return; }
+        m_file.Save(m_pending.Values, m_engine.Log);
+    }
 
     private void Enqueue(Func<Task> work)
     {
