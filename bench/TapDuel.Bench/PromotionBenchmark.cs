@@ -29,10 +29,15 @@ public static class PromotionBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "tapduel-bench-promo", Guid.NewGuid().ToString("N"));
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDir = dir, Seed = 1, LogToConsole = false });
+            using var engine = new Engine(new EngineOptions { DataDir = dir, ContentDir = TestEngine.RepoContentDir(), Seed = 1, LogToConsole = false });
             engine.SetService(new PromotionSettings { PromotionUrl = server.BaseUrl + "/p/", GeoUrl = server.BaseUrl + "/geo" });
             var igp = IGPManager.Ins!;
-            if (!StepUntil(engine, () => igp.IsShowing, 10_000)) { Console.Error.WriteLine("promotion: the first promotion never showed"); return 1; }
+            if (!StepUntil(engine, () => igp.IsShowing, 20_000))
+            {
+                Console.Error.WriteLine("promotion: the first promotion never showed; log:");
+                foreach (var (_, text) in engine.Log.Lines.TakeLast(15)) Console.Error.WriteLine("  " + text);
+                return 1;
+            }
 
             var ready = new List<double>();
             var upload = new List<double>();

@@ -85,12 +85,14 @@ public class ReminderScheduleTests
         f.Manager.initNotification();
         var engine = f.Test.Engine;
         engine.SendApplicationPause(true);
+        f.Center.WaitIdle(TimeSpan.FromSeconds(5));
         var file = Path.Combine(f.Test.DataDir, NotificationScheduleFile.FileName);
         var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement;
         Assert.Equal(14, saved.GetArrayLength());
         Assert.EndsWith("Z", saved[0].GetProperty("dueUtc").GetString());
         Assert.Equal("TapDuel", saved[0].GetProperty("title").GetString());
         engine.SendApplicationPause(false);
+        f.Center.WaitIdle(TimeSpan.FromSeconds(5));
         Assert.Empty(f.Center.Pending);
         Assert.Equal(0, System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetArrayLength());
     }

@@ -200,7 +200,9 @@ public sealed class LocalNotificationCenter : IFrameSystem, IDisposable
     private void Save()
     {
         if (m_deferDepth > 0) { m_saveDeferred = true; return; }
-        m_file.Save(m_pending.Values, m_engine.Log);
+        // Written on the worker, in order with the bus calls: the main thread never waits for the disk.
+        var snapshot = m_pending.Values.ToList();
+        Enqueue(() => { m_file.Save(snapshot, m_engine.Log); return Task.CompletedTask; });
     }
 
     private void Enqueue(Func<Task> work)
