@@ -21,6 +21,7 @@ public sealed class Options
     public int? StartLevel { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    public bool Cheats { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -36,6 +37,7 @@ public sealed class Options
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
           --help              show this text
         """;
 
@@ -70,6 +72,7 @@ public sealed class Options
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
+                    case "--cheats": o.Cheats = true; break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)

@@ -13,7 +13,7 @@ public partial class GameManager
     protected override void Update()
     {
         UpdateShake();
-        if (GlobalSetting.Ins?.cheatEnabled != true) return;
+        if (GlobalSetting.Ins?.cheatEnabled != true || IsTyping()) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) ShowUnlockSkinForDevelopment();
         if (Input.GetKeyDown(KeyCode.Alpha2)) JumpToLevel(Save.currentLevel / 4 * 4 + 7);
         if (Input.GetKeyDown(KeyCode.Alpha3)) ShowEvolutionForDevelopment();

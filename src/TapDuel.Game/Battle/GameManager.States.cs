@@ -41,6 +41,8 @@ public partial class GameManager
         // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
         // those events have no listener. Haptics register through their own partial file.
         RegisterHapticListener(hub);
+        RegisterCheatAdListeners(hub);
+        ChainCheatPanel();
     }
 
     /// <summary>Filled by the haptics glue: registers the haptic table's listener on the hub.</summary>
