@@ -9,7 +9,7 @@ public class CheatCurrencyBtn : MonoBehaviour
     public int value = 100000;
     public Button? button;
 
-    protected override void Awake() => button?.onClick.AddListener(OnClick);
+    protected override void Start() => button?.onClick.AddListener(OnClick);
 
     public void OnClick()
     {

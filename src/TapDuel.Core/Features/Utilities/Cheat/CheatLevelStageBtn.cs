@@ -32,7 +32,8 @@ public class CheatLevelStageBtn : MonoBehaviour
     public event Action<int>? onApply;
     public event Action? onChangeCam;
 
-    protected override void Awake()
+    // Wired at start: builders set the references after adding the component.
+    protected override void Start()
     {
         button?.onClick.AddListener(OnApply);
         BtnChangeCam?.onClick.AddListener(OnChangeCam);

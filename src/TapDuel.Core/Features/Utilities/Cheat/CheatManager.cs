@@ -13,6 +13,7 @@ public partial class CheatManager : SingletonMono<CheatManager>
     public void RefreshUI()
     {
         var on = CheatsOn;
+        Log.Info("CheatManager.RefreshUI " + (on ? "shown" : "hidden"));
         gameObject.SetActive(on);
         cheatLevelStage?.Refresh(on);
     }
