@@ -20,6 +20,11 @@ public static class RaylibInput
         engine.App.screenHeight = RL.Raylib.GetScreenHeight();
 
         var state = engine.Service<PollState>();
+        if (!state.dpiRead)
+        {
+            engine.App.screenDpi = MonitorDpi();
+            state.dpiRead = true;
+        }
         var feed = engine.Service<InputState>().feed;
 
         var m = RL.Raylib.GetMousePosition();
@@ -48,6 +53,15 @@ public static class RaylibInput
         if (state.typed.Length > 0) feed.Type(state.typed.ToString());
     }
 
+    /// <summary>Dots per inch of the window's monitor from its size in pixels and millimetres; 0 when it reports no size.</summary>
+    public static float MonitorDpi()
+    {
+        var monitor = RL.Raylib.GetCurrentMonitor();
+        var mm = RL.Raylib.GetMonitorPhysicalWidth(monitor);
+        var px = RL.Raylib.GetMonitorWidth(monitor);
+        return mm > 0 && px > 0 ? px / (mm / 25.4f) : 0f;
+    }
+
     private static (KeyCode, RL.KeyboardKey)[] BuildKeyTable()
     {
         var list = new List<(KeyCode, RL.KeyboardKey)>
@@ -71,6 +85,7 @@ public static class RaylibInput
     public sealed class PollState
     {
         internal Vector2 pointer = new(float.NaN, float.NaN);
+        internal bool dpiRead;
         internal readonly bool[] buttons = new bool[3];
         internal readonly bool[] keys = new bool[s_keys.Length];
         internal readonly StringBuilder typed = new();
