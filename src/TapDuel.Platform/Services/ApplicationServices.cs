@@ -91,6 +91,10 @@ public static class Application
     public static string identifier => A.identifier;
     public static string platform => A.platform;
     public static string persistentDataPath => A.persistentDataPath;
+    /// <summary>The shipped data folder (the content folder).</summary>
+    public static string dataPath => Engine.Current.Resources.ContentDir;
+    /// <summary>The game is always running: there is no editor mode.</summary>
+    public static bool isPlaying => true;
     public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
     public static bool isQuitting => A.isQuitting;
     public static bool isEditor => A.isEditor;

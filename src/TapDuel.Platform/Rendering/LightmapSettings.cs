@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace TapDuel.Platform;
+
+public enum LightmapsMode { NonDirectional = 0, CombinedDirectional = 1 }
+
+/// <summary>One lightmap of the scene's set: the baked light, and optionally its dominant direction and shadow mask.</summary>
+public sealed class LightmapData
+{
+    public Texture2D? lightmapColor { get; set; }
+    public Texture2D? lightmapDir { get; set; }
+    public Texture2D? shadowMask { get; set; }
+}
+
+/// <summary>
+/// Baked light probes: fixed places in the scene, each with the light arriving there. Renderers
+/// without a lightmap take their ambient light from the probes around them.
+/// </summary>
+public sealed class LightProbes
+{
+    private SphericalHarmonicsL2[] m_baked;
+
+    public LightProbes(Vector3[] positions)
+    {
+        this.positions = positions;
+        m_baked = new SphericalHarmonicsL2[positions.Length];
+    }
+
+    public Vector3[] positions { get; }
+
+    public int count => positions.Length;
+
+    /// <summary>One set of coefficients per probe, in the order of <see cref="positions"/>; a different count is refused.</summary>
+    public SphericalHarmonicsL2[] bakedProbes
+    {
+        get => m_baked;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != positions.Length)
+                throw new ArgumentException($"the scene has {positions.Length} light probes, not {value.Length}", nameof(value));
+            m_baked = value;
+            version++;
+        }
+    }
+
+    /// <summary>Bumped when new coefficients are installed.</summary>
+    public int version { get; private set; }
+
+    /// <summary>The probes' light at <paramref name="position"/>, blended by inverse squared distance.</summary>
+    public SphericalHarmonicsL2 Sample(Vector3 position)
+    {
+        var sum = default(SphericalHarmonicsL2);
+        var total = 0f;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var d2 = Vector3.DistanceSquared(positions[i], position);
+            if (d2 < 1e-6f) return m_baked[i];
+            var w = 1f / d2;
+            sum += m_baked[i] * w;
+            total += w;
+        }
+        return total > 0f ? sum * (1f / total) : sum;
+    }
+}
+
+/// <summary>The running scene's lightmap set and light probes, per engine.</summary>
+public sealed class LightmapStore
+{
+    public LightmapData[] lightmaps { get; set; } = Array.Empty<LightmapData>();
+    public LightmapsMode lightmapsMode { get; set; } = LightmapsMode.NonDirectional;
+    public LightProbes? lightProbes { get; set; }
+    /// <summary>Bumped when the lightmap set is replaced.</summary>
+    public int version { get; private set; }
+
+    public void Install(LightmapData[] set)
+    {
+        lightmaps = set;
+        version++;
+    }
+}
+
+/// <summary>Static access to the running engine's lightmaps and probes.</summary>
+public static class LightmapSettings
+{
+    private static LightmapStore S => Engine.Current.Service<LightmapStore>();
+
+    public static LightmapData[] lightmaps { get => S.lightmaps; set => S.Install(value ?? Array.Empty<LightmapData>()); }
+    public static LightmapsMode lightmapsMode { get => S.lightmapsMode; set => S.lightmapsMode = value; }
+    public static LightProbes? lightProbes { get => S.lightProbes; set => S.lightProbes = value; }
+}
