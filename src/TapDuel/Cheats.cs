@@ -2,7 +2,7 @@ using TapDuel.Core;
 
 namespace TapDuel;
 
-/// <summary>The --cheats option and TAPDUEL_CHEATS=1: the cheat setting is on for this run only (the shipped asset stays as it is).</summary>
+/// <summary>Run-only switches of the global settings (the shipped asset stays as it is): --cheats or TAPDUEL_CHEATS=1, and --lighting.</summary>
 public static class Cheats
 {
     public const string EnvironmentVariable = "TAPDUEL_CHEATS";
@@ -12,6 +12,14 @@ public static class Cheats
         if (options.Cheats) return true;
         var value = (environment ?? Environment.GetEnvironmentVariable)(EnvironmentVariable)?.Trim();
         return value is "1" or "true" or "yes" or "on";
+    }
+
+    /// <summary>The --lighting option: every location shows that baked variant.</summary>
+    public static void ApplyLighting(string? variant)
+    {
+        if (string.IsNullOrWhiteSpace(variant)) return;
+        var setting = GlobalSetting.Ins;
+        if (setting is not null) setting.lightingVariant = variant.Trim();
     }
 
     public static void Apply(bool on)

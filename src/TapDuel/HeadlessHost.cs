@@ -24,6 +24,7 @@ public static class HeadlessHost
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         Cheats.Apply(Cheats.Wanted(options));
+        Cheats.ApplyLighting(options.Lighting);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

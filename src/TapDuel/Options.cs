@@ -22,6 +22,7 @@ public sealed class Options
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
     public bool Cheats { get; private set; }
+    public string? Lighting { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -38,6 +39,8 @@ public sealed class Options
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
           --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
+          --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
+                              by default the first two levels of a stage use the first, the last two the second
           --help              show this text
         """;
 
@@ -73,6 +76,7 @@ public sealed class Options
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
                     case "--cheats": o.Cheats = true; break;
+                    case "--lighting": o.Lighting = Value(); break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)

@@ -90,8 +90,9 @@ internal static class ArenaLocation
         k.Part("Light", PrimitiveType.Sphere, LocationKit.Glow("DroneLight", "#FF2D2D"), new Vector3(0f, -0.12f, 0.24f), new Vector3(0.1f), null, drone.transform);
 
         k.StandPoint();
-        k.Sun("#FFF1D6", 1.05f, 65f, -15f);
-        k.Look("#4A4560", fog: true, fogHex: "#1B1730", fogStart: 20f, fogEnd: 70f);
+        var sun = k.Sun("#FFF1D6", 1.05f, 65f, -15f);
+        var look = k.Look("#4A4560", fog: true, fogHex: "#1B1730", fogStart: 20f, fogEnd: 70f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -87,8 +87,9 @@ internal static class BeachLocation
             LocationKit.Lit("GullBody", "#F1F3F5"), LocationKit.Lit("GullWing", "#CED4DA"));
 
         k.StandPoint();
-        k.Sun("#FF9E5E", 1.0f, 18f, -20f);
-        k.Look("#8C6A8E", fog: true, fogHex: "#F29B66", fogStart: 35f, fogEnd: 150f);
+        var sun = k.Sun("#FF9E5E", 1.0f, 18f, -20f);
+        var look = k.Look("#8C6A8E", fog: true, fogHex: "#F29B66", fogStart: 35f, fogEnd: 150f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

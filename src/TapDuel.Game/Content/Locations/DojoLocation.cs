@@ -92,8 +92,9 @@ internal static class DojoLocation
             LocationKit.Lit("BirdBody", "#3A3A48"), LocationKit.Lit("BirdWing", "#5A5A72"));
 
         k.StandPoint();
-        k.Sun("#FFF4DC", 1.1f, 50f, -30f);
-        k.Look("#8A96AE", fog: true, fogHex: "#CDE8FF", fogStart: 30f, fogEnd: 110f);
+        var sun = k.Sun("#FFF4DC", 1.1f, 50f, -30f);
+        var look = k.Look("#8A96AE", fog: true, fogHex: "#CDE8FF", fogStart: 30f, fogEnd: 110f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -85,8 +85,9 @@ internal static class RooftopLocation
         k.Part("Gondola", PrimitiveType.Cube, concreteDark, new Vector3(0f, -1.5f, 0.5f), new Vector3(0.8f, 0.5f, 1.6f), null, blimp.transform);
 
         k.StandPoint();
-        k.Sun("#A9BEFF", 0.95f, 40f, 35f);
-        k.Look("#4A5180", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
+        var sun = k.Sun("#A9BEFF", 0.95f, 40f, 35f);
+        var look = k.Look("#4A5180", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace TapDuel.Platform;
+
+/// <summary>
+/// The places of a scene's light probes, relative to this object. While enabled they are the
+/// scene's probes (with no light until coefficients are installed); disabling takes them away.
+/// </summary>
+public sealed class LightProbeGroup : MonoBehaviour
+{
+    public Vector3[] probePositions = Array.Empty<Vector3>();
+
+    private LightProbes? m_installed;
+
+    public Vector3[] WorldPositions()
+    {
+        var world = new Vector3[probePositions.Length];
+        for (var i = 0; i < world.Length; i++) world[i] = transform.TransformPoint(probePositions[i]);
+        return world;
+    }
+
+    protected override void OnEnable()
+    {
+        m_installed = new LightProbes(WorldPositions());
+        LightmapSettings.lightProbes = m_installed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(LightmapSettings.lightProbes, m_installed)) LightmapSettings.lightProbes = null;
+        m_installed = null;
+    }
+}
