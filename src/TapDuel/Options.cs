@@ -40,7 +40,7 @@ public sealed class Options
           --level N           start at level N (every fourth level is the mini-game)
           --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
           --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
-                              by default the first two levels of a stage use the first, the last two the second
+                              by default each stage's third level (the boss fight) uses the second, the others the first
           --help              show this text
         """;
 

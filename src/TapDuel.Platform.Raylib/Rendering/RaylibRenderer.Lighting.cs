@@ -5,7 +5,7 @@ namespace TapDuel.Platform.Raylib;
 
 // Baked light per draw: a lightmapped renderer reads its chart of the scene's lightmap set (a slot
 // without a texture reads neutral light rather than black); every other renderer takes its ambient
-// light from the light probes round it, when the scene has probes.
+// light from the light probes round it, when the scene has probes near enough.
 public sealed partial class RaylibRenderer
 {
     private readonly RL.Texture2D m_neutralLightmap;
@@ -35,7 +35,7 @@ public sealed partial class RaylibRenderer
         }
         maps[(int)RL.MaterialMapIndex.Metalness].Texture = default;
         maps[(int)RL.MaterialMapIndex.Normal].Texture = default;
-        if (store.lightProbes is { count: > 0 } probes) m_lit.SetProbeLight(probes.Sample(mr.transform.position));
+        if (store.lightProbes is { count: > 0 } probes && probes.TrySample(mr.transform.position, out var light)) m_lit.SetProbeLight(light);
         else m_lit.SetNoLightmap();
     }
 }

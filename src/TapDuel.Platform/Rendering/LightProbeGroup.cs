@@ -8,9 +8,19 @@ namespace TapDuel.Platform;
 /// </summary>
 public sealed class LightProbeGroup : MonoBehaviour
 {
-    public Vector3[] probePositions = Array.Empty<Vector3>();
-
+    private Vector3[] m_positions = Array.Empty<Vector3>();
     private LightProbes? m_installed;
+
+    /// <summary>Probe places relative to this object; setting them while enabled installs the new set.</summary>
+    public Vector3[] probePositions
+    {
+        get => m_positions;
+        set
+        {
+            m_positions = value ?? Array.Empty<Vector3>();
+            if (m_installed is not null) Install();
+        }
+    }
 
     public Vector3[] WorldPositions()
     {
@@ -19,7 +29,9 @@ public sealed class LightProbeGroup : MonoBehaviour
         return world;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Install();
+
+    private void Install()
     {
         m_installed = new LightProbes(WorldPositions());
         LightmapSettings.lightProbes = m_installed;

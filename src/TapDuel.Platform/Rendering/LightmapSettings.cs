@@ -47,6 +47,20 @@ public sealed class LightProbes
     /// <summary>Bumped when new coefficients are installed.</summary>
     public int version { get; private set; }
 
+    /// <summary>How far from its nearest probe a renderer still takes the probes' light; beyond, the flat ambient.</summary>
+    public float reach { get; set; } = 20f;
+
+    /// <summary>The probes' light at <paramref name="position"/>; false when no probe is within <see cref="reach"/>.</summary>
+    public bool TrySample(Vector3 position, out SphericalHarmonicsL2 light)
+    {
+        light = default;
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < positions.Length; i++) nearest = MathF.Min(nearest, Vector3.DistanceSquared(positions[i], position));
+        if (nearest > reach * reach) return false;
+        light = Sample(position);
+        return true;
+    }
+
     /// <summary>The probes' light at <paramref name="position"/>, blended by inverse squared distance.</summary>
     public SphericalHarmonicsL2 Sample(Vector3 position)
     {

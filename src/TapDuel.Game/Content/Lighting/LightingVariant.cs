@@ -46,6 +46,9 @@ public static class LightingVariants
 
     public static IReadOnlyList<LightingVariant> Of(string location) => All.Where(v => v.location == location).ToArray();
 
-    /// <summary>Which of a location's variants a level is fought in: the first two levels of a stage the first, the last two the second.</summary>
-    public static int ForLevel(int level) => ((Math.Max(1, level) - 1) % 4) < 2 ? 0 : 1;
+    /// <summary>
+    /// Which of a location's variants a level is shown in: the stage's third level (its boss fight) in
+    /// the second, the others, the bonus round included, in the location's own look.
+    /// </summary>
+    public static int ForLevel(int level) => (Math.Max(1, level) - 1) % 4 == 2 ? 1 : 0;
 }

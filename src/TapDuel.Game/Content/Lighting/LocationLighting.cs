@@ -5,7 +5,7 @@ namespace TapDuel.Game;
 
 /// <summary>
 /// Picks and applies a location's baked lighting variant: the one the global setting names, or by
-/// level (the first two levels of a stage in the first variant, the last two in the second). The
+/// level (the boss fight of each stage in the second variant, the other levels in the first). The
 /// location's real-time sun, ambient light and sky follow the variant, so the fighters (lit by the
 /// sun and the probes) match the baked floor. Checked every frame; applied only on a change.
 /// </summary>
