@@ -11,14 +11,11 @@ public sealed partial class RaylibRenderer
     private readonly RL.Texture2D m_neutralLightmap;
     private LightmapStore? m_lightmapStore;
 
-    /// <summary>Draw with lightmaps and light probes (on by default; benchmarks compare both ways).</summary>
-    public bool lightmapsEnabled { get; set; } = true;
-
     private unsafe void BindLighting(MeshRenderer mr)
     {
         var maps = m_material.Maps;
         var store = m_lightmapStore;
-        if (!lightmapsEnabled || store is null)
+        if (store is null || !store.drawBakedLighting)
         {
             m_lit.SetNoLightmap();
             return;

@@ -87,6 +87,17 @@ public sealed class LightmapStore
     /// <summary>Bumped when the lightmap set is replaced.</summary>
     public int version { get; private set; }
 
+    /// <summary>Draw with the baked light and the probes (on; benchmarks compare both ways in one run).</summary>
+    public bool drawBakedLighting { get; set; } = true;
+
+    private readonly Queue<Texture2D> m_uploads = new();
+
+    /// <summary>Textures a later switch will show: the renderer sends them to the GPU ahead, one a frame.</summary>
+    public void QueueUpload(Texture2D texture) => m_uploads.Enqueue(texture);
+
+    /// <summary>The next texture to send ahead, if any (the renderer asks once a frame).</summary>
+    public bool TryTakeUpload(out Texture2D texture) => m_uploads.TryDequeue(out texture!);
+
     public void Install(LightmapData[] set)
     {
         lightmaps = set;

@@ -50,6 +50,34 @@ public sealed partial class ResourceStore
         return tex;
     }
 
+    /// <summary>Reads the textures of <paramref name="paths"/> not read yet, decoding the files side by side.</summary>
+    public void PreloadTextures(IReadOnlyList<string> paths)
+    {
+        var missing = paths.Where(p => !m_textures.ContainsKey(p)).Distinct().ToArray();
+        if (missing.Length == 0) return;
+        var files = new (string path, string? full, byte[]? bytes, Texture2D? tex, string? error)[missing.Length];
+        for (var i = 0; i < missing.Length; i++) files[i] = (missing[i], ResolveResourcePath(missing[i] + ".png"), null, null, null);
+        Parallel.For(0, files.Length, i =>
+        {
+            var f = files[i];
+            if (f.full is null || !File.Exists(f.full)) return;
+            try
+            {
+                files[i].tex = PngCodec.Decode(File.ReadAllBytes(f.full), Path.GetFileNameWithoutExtension(f.full));
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                files[i].error = e.Message;
+            }
+        });
+        // Failures and absent files go the one-at-a-time way, which logs them on this thread.
+        foreach (var f in files)
+        {
+            if (f.tex is not null) m_textures[f.path] = f.tex;
+            else LoadTexture(f.path);
+        }
+    }
+
     /// <summary>Forgets the textures read so far (tools that rewrite them).</summary>
     public void ClearTextureCache() => m_textures.Clear();
 }

@@ -27,6 +27,18 @@ public sealed class LocationLighting : MonoBehaviour
     {
         m_defs = LightingVariants.Of(locationName);
         Refresh();
+        // Every variant is read while the location comes in, so a later switch only swaps references.
+        foreach (var change in variants)
+        {
+            if (change is null) continue;
+            if (change.lightingScenariosData.lightmaps.Count == 0) change.LoadJsonData();
+            var paths = change.TexturePaths();
+            var resources = Engine.Current.Resources;
+            resources.PreloadTextures(paths);
+            var store = Engine.Current.Service<LightmapStore>();
+            foreach (var p in paths)
+                if (resources.LoadTexture(p) is { } tex) store.QueueUpload(tex);
+        }
     }
 
     protected override void Update() => Refresh();

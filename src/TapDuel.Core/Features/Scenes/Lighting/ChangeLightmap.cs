@@ -42,6 +42,7 @@ public class ChangeLightmap : MonoBehaviour
             return;
         }
         var data = lightingScenariosData;
+        store.PreloadTextures(TexturePaths());
         var entries = new LightmapData[data.lightmaps.Count];
         for (var i = 0; i < entries.Length; i++)
         {
@@ -57,6 +58,19 @@ public class ChangeLightmap : MonoBehaviour
         ApplyRendererInfo(data.rendererInfos);
         LightmapSettings.lightmapsMode = data.lightmapsMode == 0 ? LightmapsMode.NonDirectional : LightmapsMode.CombinedDirectional;
         LightmapSettings.lightmaps = entries;
+    }
+
+    /// <summary>The resource paths of every texture the variant names (direction maps and masks only in the directional mode).</summary>
+    public List<string> TexturePaths()
+    {
+        var data = lightingScenariosData;
+        var names = new List<string>(data.lightmaps);
+        if (data.lightmapsMode != 0)
+        {
+            names.AddRange(data.lightmapsDir);
+            names.AddRange(data.lightmapsShadow);
+        }
+        return names.Where(n => !string.IsNullOrEmpty(n)).Select(n => m_resourceFolder + "/" + n).ToList();
     }
 
     private Texture2D? Texture(string name) =>
