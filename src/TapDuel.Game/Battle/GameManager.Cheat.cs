@@ -67,6 +67,6 @@ public partial class GameManager
     }
 
     /// <summary>Typing a level into the cheat panel must not also press the development keys.</summary>
-    private static bool IsTyping() =>
+    internal static bool IsTyping() =>
         EventSystem.current.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 }

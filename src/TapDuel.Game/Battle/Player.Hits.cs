@@ -10,6 +10,9 @@ public partial class Player
     /// <summary>Game time scale while a knock-out plays.</summary>
     public const float KO_TIME_SCALE = 0.3f;
 
+    /// <summary>The time-scale hold of the knock-out's slow motion.</summary>
+    public const string KO_SLOW_MOTION = "knock-out slow motion";
+
     /// <summary>Share of a blocked hit that still lands, in percent: a whole number from 10 to 19.</summary>
     public static long BlockedDame(long dame)
     {
@@ -31,7 +34,7 @@ public partial class Player
     /// <summary>A fighter removed during its knock-out (a level set up at once) must not leave the game in slow motion.</summary>
     protected override void OnDestroy()
     {
-        if (m_slowMotion && Engine.HasCurrent) Time.timeScale = 1f;
+        if (m_slowMotion) Engine.TimeScale.Release(KO_SLOW_MOTION);
         m_slowMotion = false;
     }
 
@@ -44,8 +47,8 @@ public partial class Player
         isKO = currentHP <= 0;
         hitCount++;
 
-        LinkSoundVolume(isLastHit ? 1f : 0.8f);
-        LinkPlaySound(HitSoundName(hitData, isLastHit), false);
+        SetSoundVolume(isLastHit ? 1f : 0.8f);
+        PlaySound(HitSoundName(hitData, isLastHit), false);
         ShowHitFx(dame, hitData.hitPos, false, targetEnemy is not null && targetEnemy.isPowerUp);
 
         isBeingHit = true;
@@ -86,7 +89,7 @@ public partial class Player
 
     private IEnumerator KnockOutRoutine(string? clipName, float delay)
     {
-        LinkMenuMusicVolume(0.5f);
+        fightHost.SetMenuMusicVolume(0.5f);
         if (playerPos == PlayerPos.Player1)
         {
             GameEvent.Ins?.RaiseLose();
@@ -97,25 +100,25 @@ public partial class Player
             StartCoroutine(SoundAfter("EnemyDeath", 0.2f));
             GameEvent.Ins?.RaiseWin();
         }
-        Time.timeScale = KO_TIME_SCALE;
+        Engine.TimeScale.Scale(KO_SLOW_MOTION, KO_TIME_SCALE);
         m_slowMotion = true;
         if (clipName is not null) CrossFade(clipName, 0.05f);
         SetRootMotion(true);
         DoFaceExpress(FaceExpression.Die);
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
-        LinkMenuMusicVolume(1f);
-        LinkHideCombHitCount();
-        Time.timeScale = 1f;
+        fightHost.SetMenuMusicVolume(1f);
+        fightHost.HideCombHitCount();
+        Engine.TimeScale.Release(KO_SLOW_MOTION);
         m_slowMotion = false;
         isBeingHit = false;
-        LinkPlaySound("Laydown", false);
+        PlaySound("Laydown", false);
         GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.DOWN_KO);
     }
 
     private IEnumerator SoundAfter(string soundName, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        LinkPlaySound(soundName, false);
+        PlaySound(soundName, false);
     }
 
     private static readonly string[] s_hurtSounds = { "Hurt0", "Hurt1", "Hurt2", "Hurt3", "Hurt4" };
@@ -128,16 +131,16 @@ public partial class Player
         if (isLastHit) n = 4;
         if (isLaydown)
         {
-            LinkPlaySound("Laydown", false);
+            PlaySound("Laydown", false);
             GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.DOWN_NO_BOOSTER);
         }
         else
         {
-            LinkPlaySound((uint)n < s_hurtSounds.Length ? s_hurtSounds[n] : "Hurt" + n, false);
+            PlaySound((uint)n < s_hurtSounds.Length ? s_hurtSounds[n] : "Hurt" + n, false);
             var powered = playerPos == PlayerPos.Player2 && targetEnemy is not null && targetEnemy.isPowerUp;
             GameEvent.Ins?.RaiseHaptic(powered ? GameManager.HAPTIC_EVENT.HIT_POWER_UP : GameManager.HAPTIC_EVENT.HIT);
         }
-        LinkSoundVolume(isLastHit ? 1f : 0.8f);
+        SetSoundVolume(isLastHit ? 1f : 0.8f);
     }
 
     private IEnumerator EndReactionRoutine(float delay, HitData hitData, bool isLastHit)
@@ -164,7 +167,7 @@ public partial class Player
 
     private void ApplyShakeAndEffect(HitData hitData, float delay)
     {
-        if (hitData.cameraShakeDuration > 0f) LinkShakeCamera(hitData.cameraShakeStrength, hitData.cameraShakeDuration);
+        if (hitData.cameraShakeDuration > 0f) fightHost.ShakeCamera(hitData.cameraShakeStrength, hitData.cameraShakeDuration);
         var direction = playerPos == PlayerPos.Player1 ? 1f : -1f;
         switch (hitData.hitEffect)
         {
@@ -185,7 +188,7 @@ public partial class Player
     public void ShowHitFx(long dame, HitPos hitPos, bool isBlocked, bool isCriticalHit)
     {
         var point = HitPoint(hitPos);
-        LinkShowFx(dame, hitPos, point, isCriticalHit);
+        fightHost.ShowHitFx(this, dame, hitPos, point, isCriticalHit);
         if (playerPos == PlayerPos.Player1) GameEvent.Ins?.RaiseDameOnMe(dame);
         else GameEvent.Ins?.RaiseDameOnTheir(dame);
     }

@@ -21,6 +21,15 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void The_fighters_the_battle_creates_talk_to_the_battle()
+    {
+        using var w = new FlowWorld().Start(1);
+        Assert.Same(w.Gm, w.User!.fightHost);
+        Assert.Same(w.Gm, w.Enemy!.fightHost);
+        Assert.Same(NullFightHost.Instance, new GameObject("Alone").AddComponent<Player>().fightHost);
+    }
+
+    [Fact]
     public void A_level_past_the_table_uses_a_record_inside_it()
     {
         using var w = new FlowWorld(levels: 12).Start(13);
@@ -141,7 +150,7 @@ public class LevelSetupTests
         using var w = new FlowWorld().Start(1);
         w.Gm.FocusCam(PlayerPos.Player2);
         var noise = w.Gm.camera[1]!.GetCameraComponent<BasicMultiChannelPerlin>()!;
-        Time.timeScale = 0.3f;
+        Engine.Current.TimeScale.Scale("test", 0.3f);
         w.Gm.ShakeCamera(2f, 0.5f);
         Assert.Equal(2f, noise.m_AmplitudeGain);
         w.t.Frames(24);
