@@ -48,7 +48,12 @@ public static class LightingBenchmark
         var afterRead = new List<double>();
         var host = new RaylibHost(new HostSettings
         {
-            width = 540, height = 960, title = "TapDuel lighting bench", targetFps = 0, frames = 60 + switches * 20, fixedStep = true,
+            width = 540,
+            height = 960,
+            title = "TapDuel lighting bench",
+            targetFps = 0,
+            frames = 60 + switches * 20,
+            fixedStep = true,
             afterFrame = (_, seconds) =>
             {
                 frame++;
@@ -101,7 +106,12 @@ public static class LightingBenchmark
         var fight = 0;
         var host = new RaylibHost(new HostSettings
         {
-            width = 540, height = 960, title = "TapDuel lighting fps bench", targetFps = 0, frames = 40_000, fixedStep = true,
+            width = 540,
+            height = 960,
+            title = "TapDuel lighting fps bench",
+            targetFps = 0,
+            frames = 40_000,
+            fixedStep = true,
             afterFrame = (_, seconds) =>
             {
                 var inFight = InFight();

@@ -13,6 +13,23 @@ public sealed partial class LightBaker
     {
         public required MeshRenderer renderer;
         public int atlas, x, y, w, h;
+        // Read on the main thread before the texels are baked side by side (scene objects stay on their thread).
+        public PrimitiveType shape;
+        public Vector3 position, scale;
+        public Quaternion rotation;
+
+        public void Capture()
+        {
+            var t = renderer.transform;
+            shape = renderer.mesh!.primitive!.Value;
+            position = t.position;
+            scale = t.lossyScale;
+            rotation = t.rotation;
+        }
+
+        public Vector3 ToWorld(Vector3 local) => position + Vector3.Transform(local * scale, rotation);
+
+        public Vector3 NormalToWorld(Vector3 n) => Vector3.Normalize(Vector3.Transform(new Vector3(n.X / scale.X, n.Y / scale.Y, n.Z / scale.Z), rotation));
     }
 
     private (int w, int h) ChartSize(MeshRenderer r, float density)

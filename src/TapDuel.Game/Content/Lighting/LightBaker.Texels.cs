@@ -43,6 +43,7 @@ public sealed partial class LightBaker
             for (var y = c.y; y < c.y + c.h; y++)
                 for (var x = c.x; x < c.x + c.w; x++) owner[y * size + x] = i;
         }
+        foreach (var c in charts) c.Capture();
         var texels = new Texel[size * size];
         var covered = new bool[size * size];
         Parallel.For(0, size, y =>
@@ -53,11 +54,9 @@ public sealed partial class LightBaker
                 if (o < 0) continue;
                 var c = charts[o];
                 var uv = new Vector2((x - c.x + 0.5f) / c.w, (y - c.y + 0.5f) / c.h);
-                if (!LightmapUV.SurfaceAt(c.renderer.mesh!.primitive!.Value, uv, out var lp, out var ln)) continue;
-                var t = c.renderer.transform;
-                var p = t.TransformPoint(lp);
-                var s = t.lossyScale;
-                var n = Vector3.Normalize(t.TransformDirection(new Vector3(ln.X / s.X, ln.Y / s.Y, ln.Z / s.Z)));
+                if (!LightmapUV.SurfaceAt(c.shape, uv, out var lp, out var ln)) continue;
+                var p = c.ToWorld(lp);
+                var n = c.NormalToWorld(ln);
                 texels[y * size + x] = Shade(p, n, geometry, sky, x, y);
                 covered[y * size + x] = true;
             }
