@@ -43,8 +43,8 @@ public sealed class DevToolsScreenshotTests : IClassFixture<DevToolsScreenshotRu
     // The panel's slate-blue keys (#5B6AA8) and its green apply button.
     private static bool PanelKey(int r, int g, int b) => Math.Abs(r - 0x5B) < 14 && Math.Abs(g - 0x6A) < 14 && Math.Abs(b - 0xA8) < 16;
 
-    // The panel column at the right edge, between the HUD and the upgrade cards.
-    private static int PanelKeys(Png image) => Count(image, 0.7, 1.0, 0.28, 0.58, PanelKey);
+    // The panel column at the right edge, below the power bar and above the upgrade cards.
+    private static int PanelKeys(Png image) => Count(image, 0.72, 1.0, 0.39, 0.68, PanelKey);
 
     [Theory]
     [InlineData("cheats")]
@@ -53,7 +53,7 @@ public sealed class DevToolsScreenshotTests : IClassFixture<DevToolsScreenshotRu
     {
         var keys = PanelKeys(m_runs.Image(run));
         m_out.WriteLine($"{run}: {keys} panel key pixels");
-        Assert.True(keys > 4000, $"only {keys} panel key pixels");
+        Assert.True(keys > 3000, $"only {keys} panel key pixels");
         Assert.Contains("CheatManager.RefreshUI shown", m_runs.Shots[run].result.Stdout);
     }
 

@@ -5,8 +5,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Builds the cheat panel: a narrow column at the right edge, between the HUD and the upgrade
-/// cards, clear of both fighters, that folds up to its hide button; and the power-bar test overlay
+/// Builds the cheat panel: a narrow column at the right edge, below the power bar and above the
+/// upgrade cards, beside the opponent, that folds up to its hide button; and the power-bar test overlay
 /// it opens. Made in the boot scene and kept for the run, hidden unless cheats are on.
 /// </summary>
 public static class CheatPanelBuilder
@@ -14,8 +14,8 @@ public static class CheatPanelBuilder
     /// <summary>Above the views and dialogs, so the panel is reachable on every screen.</summary>
     public const int CanvasSortingOrder = 40;
 
-    public const float ColumnWidth = 300f;
-    public const float ColumnTop = 560f;
+    public const float ColumnWidth = 260f;
+    public const float ColumnTop = 780f;
 
     private static readonly Color Back = Color.FromHex("#1B1D33C8");
     private static readonly Color Key = Color.FromHex("#5B6AA8");
@@ -25,7 +25,7 @@ public static class CheatPanelBuilder
         var canvas = UiFactory.CreateCanvas("CheatUI", CanvasSortingOrder);
         var manager = canvas.gameObject.AddComponent<CheatManager>();
 
-        var column = UiFactory.CreateRect(canvas.transform, "CheatLevelStage", new Vector2(ColumnWidth, 560f));
+        var column = UiFactory.CreateRect(canvas.transform, "CheatLevelStage", new Vector2(ColumnWidth, 492f));
         Anchor(column, new Vector2(1f, 1f), new Vector2(-10f, -ColumnTop));
         var stage = column.gameObject.AddComponent<CheatLevelStageBtn>();
         manager.cheatLevelStage = stage;
@@ -33,44 +33,44 @@ public static class CheatPanelBuilder
         stage.BtnHide = Button(column.transform, "BtnHide", "HIDE", 0f, 0f, ColumnWidth, Key);
         stage.hideText = stage.BtnHide.GetComponentInChildren<Text>();
 
-        var controls = UiFactory.CreatePanel(column.transform, "Controls", Back, new Vector2(ColumnWidth, 480f), null, 20);
-        Place(controls.rectTransform, 0f, 80f);
+        var controls = UiFactory.CreatePanel(column.transform, "Controls", Back, new Vector2(ColumnWidth, 420f), null, 20);
+        Place(controls.rectTransform, 0f, 72f);
         stage.controls = controls.gameObject;
         var box = controls.transform;
 
-        var field = UiFactory.CreateInputField(box, "LevelInput", "Level", new Vector2(170f, 70f));
+        var field = UiFactory.CreateInputField(box, "LevelInput", "Level", new Vector2(150f, 64f));
         field.characterLimit = 6;
-        foreach (var t in field.GetComponentsInChildren<Text>(true)) t.fontSize = 34;
-        Place(field.GetComponent<RectTransform>()!, 10f, 10f);
+        foreach (var t in field.GetComponentsInChildren<Text>(true)) t.fontSize = 32;
+        Place(field.GetComponent<RectTransform>()!, 8f, 8f);
         stage.levelInputField = field;
-        stage.button = Button(box, "BtnApply", "GO", 190f, 10f, 100f, UiStyle.Positive);
+        stage.button = Button(box, "BtnApply", "GO", 166f, 8f, 86f, UiStyle.Positive);
 
-        stage.BtnChangeCam = Button(box, "BtnChangeCam", "CAM", 10f, 90f, 135f, Key);
-        stage.BtnPause = Button(box, "BtnPause", "PAUSE", 155f, 90f, 135f, Key);
+        stage.BtnChangeCam = Button(box, "BtnChangeCam", "CAM", 8f, 80f, 118f, Key);
+        stage.BtnPause = Button(box, "BtnPause", "PAUSE", 134f, 80f, 118f, Key);
 
-        var slider = UiFactory.CreateSlider(box, "SliderTimeScale", new Vector2(190f, 36f));
+        var slider = UiFactory.CreateSlider(box, "SliderTimeScale", new Vector2(160f, 30f));
         slider.minValue = 0f;
         slider.maxValue = 3f;
         slider.SetValueWithoutNotify(1f);
         slider.UpdateVisuals();
-        Place(slider.GetComponent<RectTransform>()!, 24f, 190f);
+        Place(slider.GetComponent<RectTransform>()!, 22f, 172f);
         stage.sliderTimeScale = slider;
-        var sliderText = UiFactory.CreateText(box, "SliderText", "1.0", 36, size: new Vector2(70f, 60f));
-        Place(sliderText.rectTransform, 222f, 178f);
+        var sliderText = UiFactory.CreateText(box, "SliderText", "1.0", 34, size: new Vector2(66f, 60f));
+        Place(sliderText.rectTransform, 190f, 157f);
         stage.sliderText = sliderText;
 
-        var coins = Button(box, "BtnCash", "+100K COINS", 10f, 250f, 280f, UiStyle.Warning);
+        var coins = Button(box, "BtnCash", "+100K COINS", 8f, 224f, 244f, UiStyle.Warning);
         var cash = coins.gameObject.AddComponent<CheatCurrencyBtn>();
         cash.button = coins;
         cash.currencyName = CurrencySetting.CASH;
         cash.value = 100000;
 
         var test = BuildTestControl(canvas.transform);
-        Button(box, "BtnTestBar", "TEST BAR", 10f, 330f, 280f, Key, () => test.gameObject.SetActive(true));
+        Button(box, "BtnTestBar", "TEST BAR", 8f, 296f, 244f, Key, () => test.gameObject.SetActive(true));
 
-        var message = UiFactory.CreateText(box, "Message", "", 26, UiStyle.Warning, size: new Vector2(280f, 60f));
+        var message = UiFactory.CreateText(box, "Message", "", 24, UiStyle.Warning, size: new Vector2(244f, 50f));
         message.horizontalOverflow = HorizontalWrapMode.Wrap;
-        Place(message.rectTransform, 10f, 410f);
+        Place(message.rectTransform, 8f, 364f);
         stage.messageText = message;
         return manager;
     }
@@ -108,7 +108,7 @@ public static class CheatPanelBuilder
 
     private static Button Button(Transform parent, string name, string label, float x, float y, float width, Color color, Action? onClick = null)
     {
-        var b = UiFactory.CreateButton(parent, name, label, color, new Vector2(width, 70f), null, onClick, 34);
+        var b = UiFactory.CreateButton(parent, name, label, color, new Vector2(width, 64f), null, onClick, 32);
         Place(b.GetComponent<RectTransform>()!, x, y);
         return b;
     }
