@@ -71,6 +71,26 @@ public class TouchHandlerTests
         Assert.Equal(expected, string.Join(" ", rig.events));
     }
 
+    private sealed class MouseDriver : MonoBehaviour
+    {
+        public TouchHandler? handler;
+        protected override void Update() => handler?.UpdateMouse();
+    }
+
+    [Theory]
+    [InlineData(new float[0], "began ended click clickEvent")]
+    [InlineData(new[] { 30f, 30f }, "began moved moved ended")]
+    public void The_mouse_steps_give_the_same_notifications(float[] steps, string expected)
+    {
+        using var t = new TestEngine();
+        var rig = new Rig();
+        rig.handler.enabled = false;
+        new GameObject("Driver").AddComponent<MouseDriver>().handler = rig.handler;
+        t.Frames(1);
+        Gesture(t, 0f, steps);
+        Assert.Equal(expected, string.Join(" ", rig.events));
+    }
+
     [Fact]
     public void After_a_drag_the_next_tap_clicks_again()
     {

@@ -147,5 +147,17 @@ public class TouchHandler : MonoBehaviour
         clickEvent.Invoke();
     }
 
+    /// <summary>
+    /// The same steps for the primary mouse button (press, hold, release), for callers that read the
+    /// mouse themselves; the per-frame step reads touches, which the mouse already drives.
+    /// </summary>
+    public void UpdateMouse()
+    {
+        var p = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        if (Input.GetMouseButtonDown(0)) OnTouchDown(p);
+        else if (Input.GetMouseButtonUp(0) && isTouched) OnTouchEnded(p);
+        else if (Input.GetMouseButton(0) && isTouched && p != touchMove) OnTouchMoved(p);
+    }
+
     private Ray RayThrough(Vector2 p) => Camera?.ScreenPointToRay(new Vector3(p, 0f)) ?? default;
 }
