@@ -27,3 +27,31 @@ public class ShowcaseDragTests
         Assert.Equal(expectedYaw, cam.dragYaw, 3);
     }
 }
+
+/// <summary>The drag in the shipped game, over the skin offer's screen.</summary>
+public class ShowcaseDragInGameTests
+{
+    [Fact]
+    public void Dragging_over_the_skin_offer_turns_the_shown_fighter()
+    {
+        using var run = new GameRun();
+        run.Save.currentLevel = 5;
+        run.Save.currentStageProcess = 4;
+        run.Save.currentMiniGamePlayed = 1;
+        Assert.True(run.StepUntil(() => run.CurrentView == "UnlockSkin", 30f), "no skin offer");
+        run.t.Frames(30);
+        var showcase = run.Gm.skinCamera!;
+        Assert.True(showcase.IsShown);
+        var before = showcase.dragYaw;
+        Input.feed.SetPointer(330f, 420f).PointerDown();
+        run.t.Frames(1);
+        for (var i = 1; i <= 6; i++)
+        {
+            Input.feed.SetPointer(330f - i * 20f, 420f);
+            run.t.Frames(1);
+        }
+        Input.feed.PointerUp();
+        run.t.Frames(2);
+        Assert.Equal(before + 120f * 0.5f * SkinCamera.DRAG_DEGREES_PER_PIXEL, showcase.dragYaw, 2);
+    }
+}
