@@ -40,7 +40,7 @@ public sealed partial class Autoplay : MonoBehaviour
         var handled = false;
         PlayMiniGame(ref handled);
         if (handled) return true;
-        return PlayScreens() || PlayBattle(now);
+        return PlayShop(now) || PlayScreens() || PlayBattle(now);
     }
 
     /// <summary>

@@ -67,7 +67,8 @@ public sealed partial class UserAchievement
     }
 
     /// <summary>Whether any listed goal can be claimed now (the badge of the goals button).</summary>
-    [JsonIgnore] public bool HasClaimable
+    [JsonIgnore]
+    public bool HasClaimable
     {
         get
         {

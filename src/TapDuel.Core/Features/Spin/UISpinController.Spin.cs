@@ -7,6 +7,7 @@ public partial class UISpinController
     private Tween? m_turn;
     private float m_angle;
     private float m_targetAngle;
+    private float m_turnStart;
     private Action<float>? m_setAngle;
     private Action? m_turnDone;
 
@@ -99,6 +100,7 @@ public partial class UISpinController
         if (prize is null) return;
         var target = TurnTarget();
         var start = m_angle;
+        m_turnStart = start;
         m_targetAngle = start + Delta(prize);
         onStart.Invoke();
         if (!gameObject.activeInHierarchy)
@@ -151,6 +153,9 @@ public partial class UISpinController
     }
 
     public bool Turning => m_turn is not null;
+
+    /// <summary>How far the shown turn has come, 0 to 1 (1 when no turn is on).</summary>
+    public float TurnProgress => m_turn is null || m_targetAngle == m_turnStart ? 1f : (m_angle - m_turnStart) / (m_targetAngle - m_turnStart);
 
     /// <summary>The wheel's or pointer's angle in degrees about the view axis.</summary>
     public float Angle => m_angle;
