@@ -10,11 +10,19 @@ public sealed class TestEngine : IDisposable
 
     /// <param name="dataDir">An existing data folder to reuse (a restart); it is then left in place.</param>
     /// <param name="contentDir">Shipped content; the repository's content/ when omitted.</param>
-    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null)
+    /// <param name="time">The wall clock's source (a fake one for timers); the system clock when omitted.</param>
+    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null, TimeProvider? time = null)
     {
         m_ownsData = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Engine = new Engine(new EngineOptions { DataDir = DataDir, ContentDir = contentDir ?? RepoContentDir(), Seed = seed, LogToConsole = false });
+        Engine = new Engine(new EngineOptions
+        {
+            DataDir = DataDir,
+            ContentDir = contentDir ?? RepoContentDir(),
+            Seed = seed,
+            LogToConsole = false,
+            TimeProvider = time ?? TimeProvider.System,
+        });
     }
 
     /// <summary>A new, unique, not yet created folder under the temp folder.</summary>

@@ -53,7 +53,7 @@ public partial class UISpinController : MonoBehaviour, IObserver
     private Action<Timer>? m_timerEnded;
     private bool m_waitingForAd;
 
-    public SpinConfig? Config => SpinSetting.Ins?.Find(spinId);
+    public SpinConfig? Config => SpinSetting.TryLoad()?.Find(spinId);
 
     public Timer? FreeTimer => Config is { } c ? UserTimer.Ins?.FindOrCreate(c.freeSpinTimer) : null;
 

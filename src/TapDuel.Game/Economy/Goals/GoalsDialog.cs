@@ -43,4 +43,10 @@ public sealed class GoalsDialog : Dialog
     }
 
     public void OnCloseClick() => Hide();
+
+    public override void OnWillHide()
+    {
+        base.OnWillHide();
+        EconomyScreens.OnClosed();
+    }
 }

@@ -14,6 +14,9 @@ public sealed class EconomyBadge : MonoBehaviour
 
     private float m_nextCheck;
 
+    // Without a readable wheel asset there is nothing to wait for on the wheel; asked once.
+    private bool m_noWheel;
+
     protected override void OnEnable() => Refresh();
 
     protected override void Update()
@@ -26,11 +29,13 @@ public sealed class EconomyBadge : MonoBehaviour
     {
         m_nextCheck = Time.realtimeSinceStartup + 0.5f;
         if (dot is null) return;
+        if (kind != Kind.Goals && !m_noWheel) m_noWheel = SpinSetting.TryLoad() is null;
+        var wheel = !m_noWheel && kind != Kind.Goals && EconomyScreens.WheelBadge;
         var shown = kind switch
         {
             Kind.Goals => EconomyScreens.GoalsBadge,
-            Kind.Wheel => EconomyScreens.WheelBadge,
-            _ => EconomyScreens.GoalsBadge || EconomyScreens.WheelBadge,
+            Kind.Wheel => wheel,
+            _ => EconomyScreens.GoalsBadge || wheel,
         };
         if (dot.activeSelf != shown) dot.SetActive(shown);
     }

@@ -21,4 +21,10 @@ public sealed class EconomyMenuDialog : Dialog
         Hide();
         EconomyScreens.Open(screen);
     }
+
+    public override void OnWillHide()
+    {
+        base.OnWillHide();
+        EconomyScreens.OnClosed();
+    }
 }

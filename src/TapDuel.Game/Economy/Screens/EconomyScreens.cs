@@ -18,7 +18,7 @@ public static class EconomyScreens
     public static void Register(Engine engine)
     {
         var r = engine.Resources;
-        WheelSprites.Register(r, LuckyWheelBuilder.FreeSegments, LuckyWheelBuilder.CoinSegments);
+        WheelSprites.Register(r);
         r.RegisterTemplate(DialogManager.dialogDir + Menu, EconomyMenuBuilder.Build);
         r.RegisterTemplate(DialogManager.dialogDir + Goals, GoalsDialogBuilder.Build);
         r.RegisterTemplate(DialogManager.dialogDir + Wheel, LuckyWheelBuilder.Build);
@@ -36,6 +36,16 @@ public static class EconomyScreens
         return dialog;
     }
 
+    /// <summary>
+    /// A shop screen closes: coins won or spent on it show on the upgrade cards (price or ad badge)
+    /// of the turn waiting underneath.
+    /// </summary>
+    public static void OnClosed()
+    {
+        var panel = EngineObject.FindObjectOfType<UpgradeFieldPanel>();
+        if (panel is not null && panel.gameObject.activeInHierarchy) panel.RefeshVisibily();
+    }
+
     /// <summary>Whether the dialog of that name is up.</summary>
     public static bool IsOpen(string name) =>
         DialogManager.HasInstance && DialogManager.Ins!.dialogs.TryGetValue(name, out var d) &&
@@ -48,7 +58,7 @@ public static class EconomyScreens
     {
         get
         {
-            var config = SpinSetting.Ins?.spins.Find(s => s.watchAd);
+            var config = SpinSetting.TryLoad()?.spins.Find(s => s.watchAd);
             if (config is null) return false;
             var timer = UserTimer.Ins?.FindOrCreate(config.freeSpinTimer);
             return timer is not null && !timer.Running;

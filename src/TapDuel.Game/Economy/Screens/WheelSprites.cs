@@ -16,18 +16,33 @@ public static class WheelSprites
     private static readonly Color[] s_coin = { Color.FromHex("#3F5BD9"), Color.FromHex("#5B7BFF") };
     private static readonly Color[] s_premium = { Color.FromHex("#C2185B"), Color.FromHex("#FFB300") };
 
-    public static void Register(ResourceStore resources, int freeSegments, int coinSegments)
+    /// <summary>The pointers; the faces are painted when a wheel is first built, for its number of prizes.</summary>
+    public static void Register(ResourceStore resources)
     {
-        if (resources.Load<Sprite>(FreeFace) is not null) return;
-        resources.Register(FreeFace, IconPainter.Paint("wheel-free", 384, 384, p => Face(p, freeSegments, s_free, Color.FromHex("#FFFFFF"))));
-        resources.Register(CoinFace, IconPainter.Paint("wheel-coin", 384, 384, p => Face(p, coinSegments, s_coin, Color.FromHex("#FFD23F"))));
-        resources.Register(PremiumFace, IconPainter.Paint("wheel-premium", 384, 384, p => Face(p, coinSegments, s_premium, Color.FromHex("#FFF3B0"))));
+        if (resources.Load<Sprite>(Pointer) is not null) return;
         resources.Register(Pointer, IconPainter.Paint("wheel-pointer", 96, 128, p => PointerShade(p, Color.FromHex("#FF4D4D"))));
         resources.Register(PremiumPointer, IconPainter.Paint("wheel-pointer-premium", 96, 128, p => PointerShade(p, Color.FromHex("#FFB300"))));
     }
 
     public static Sprite Get(string path) =>
         Engine.Current.Resources.Load<Sprite>(path) ?? throw new InvalidOperationException("wheel sprite " + path + " is not registered");
+
+    /// <summary>A face of <paramref name="segments"/> segments, painted once per engine and kind.</summary>
+    public static Sprite Face(string path, int segments)
+    {
+        var resources = Engine.Current.Resources;
+        var key = path + "/" + segments;
+        if (resources.Load<Sprite>(key) is { } made) return made;
+        var (palette, rim) = path switch
+        {
+            FreeFace => (s_free, Color.FromHex("#FFFFFF")),
+            PremiumFace => (s_premium, Color.FromHex("#FFF3B0")),
+            _ => (s_coin, Color.FromHex("#FFD23F")),
+        };
+        var sprite = IconPainter.Paint(key, 384, 384, p => Face(p, segments, palette, rim));
+        resources.Register(key, sprite);
+        return sprite;
+    }
 
     /// <summary>
     /// Segment i is centred on the angle i * 360 / n counted anticlockwise from the top, the way the

@@ -36,4 +36,10 @@ public sealed class SkinShopDialog : Dialog
     }
 
     public void OnCloseClick() => Hide();
+
+    public override void OnWillHide()
+    {
+        base.OnWillHide();
+        EconomyScreens.OnClosed();
+    }
 }

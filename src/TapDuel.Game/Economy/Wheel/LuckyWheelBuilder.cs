@@ -14,10 +14,6 @@ public static class LuckyWheelBuilder
     public const int FreeWheelId = 7101;
     public const int CoinWheelId = 7102;
 
-    /// <summary>Segments painted on the faces: one per prize of the shipped wheels.</summary>
-    public static int FreeSegments => SpinSetting.Ins?.Find(FreeWheelId)?.spinItems.Count ?? 6;
-    public static int CoinSegments => SpinSetting.Ins?.Find(CoinWheelId)?.spinItems.Count ?? 6;
-
     public static readonly Vector2 CardSize = new(1000f, 1640f);
     private const float WheelSize = 740f;
     private const float WheelY = 130f;
@@ -32,8 +28,8 @@ public static class LuckyWheelBuilder
             GoalsDialogBuilder.Balance(card);
             dialog.freeTab = UiFactory.CreateButton(card.transform, "TabFree", "FREE", UiStyle.Warning, new Vector2(300f, 96f), new Vector2(-165f, 575f), null, 48);
             dialog.coinTab = UiFactory.CreateButton(card.transform, "TabCoins", "COINS", Color.FromHex("#4A4F86"), new Vector2(300f, 96f), new Vector2(165f, 575f), null, 48);
-            dialog.freeWheel = Wheel(card, FreeWheelId, WheelSprites.FreeFace, FreeSegments, free: true);
-            dialog.coinWheel = Wheel(card, CoinWheelId, WheelSprites.CoinFace, CoinSegments, free: false);
+            dialog.freeWheel = Wheel(card, FreeWheelId, WheelSprites.FreeFace, free: true);
+            dialog.coinWheel = Wheel(card, CoinWheelId, WheelSprites.CoinFace, free: false);
             dialog.coinWheel.gameObject.SetActive(false);
             PrizePanel(card, dialog);
             UiPanels.CloseButton(card, dialog.OnCloseClick);
@@ -41,8 +37,10 @@ public static class LuckyWheelBuilder
         return root;
     }
 
-    private static UISpinController Wheel(RectTransform card, int spinId, string face, int segments, bool free)
+    private static UISpinController Wheel(RectTransform card, int spinId, string face, bool free)
     {
+        // One segment per prize of the configured wheel.
+        var segments = Math.Max(1, SpinSetting.TryLoad()?.Find(spinId)?.spinItems.Count ?? 6);
         var panel = UiFactory.CreateStretched(card.transform, free ? "FreeWheel" : "CoinWheel");
         var wheel = panel.gameObject.AddComponent<UISpinController>();
         wheel.spinId = spinId;
@@ -53,11 +51,11 @@ public static class LuckyWheelBuilder
         // A soft glow behind the face.
         var glow = UiFactory.CreateImage(panel.transform, "Glow", new Color(1f, 0.85f, 0.3f, 0.25f), UiSprites.Of().Circle(), new Vector2(WheelSize + 70f, WheelSize + 70f), new Vector2(0f, WheelY));
         glow.raycastTarget = false;
-        var faceImage = UiFactory.CreateImage(panel.transform, "Wheel", Color.white, WheelSprites.Get(face), new Vector2(WheelSize, WheelSize), new Vector2(0f, WheelY));
+        var faceImage = UiFactory.CreateImage(panel.transform, "Wheel", Color.white, WheelSprites.Face(face, segments), new Vector2(WheelSize, WheelSize), new Vector2(0f, WheelY));
         faceImage.raycastTarget = false;
         wheel.wheel = faceImage;
-        wheel.normalBackgroundSprite = WheelSprites.Get(face);
-        wheel.premiumBackgroundSprite = WheelSprites.Get(WheelSprites.PremiumFace);
+        wheel.normalBackgroundSprite = faceImage.sprite;
+        wheel.premiumBackgroundSprite = WheelSprites.Face(WheelSprites.PremiumFace, segments);
         Prizes(wheel, faceImage.rectTransform);
 
         var hub = UiFactory.CreateImage(panel.transform, "Hub", Color.FromHex("#1B1E3D"), UiSprites.Of().Circle(), new Vector2(130f, 130f), new Vector2(0f, WheelY));
@@ -91,7 +89,7 @@ public static class LuckyWheelBuilder
     /// <summary>One prize widget per prize, round the face: prize i sits at i x 360 / n degrees anticlockwise from the top.</summary>
     private static void Prizes(UISpinController wheel, RectTransform face)
     {
-        var config = SpinSetting.Ins?.Find(wheel.spinId);
+        var config = SpinSetting.TryLoad()?.Find(wheel.spinId);
         if (config is null) return;
         var n = config.spinItems.Count;
         for (var i = 0; i < n; i++)

@@ -97,4 +97,10 @@ public sealed class LuckyWheelDialog : SpinView
     }
 
     public void OnCloseClick() => Hide();
+
+    public override void OnWillHide()
+    {
+        base.OnWillHide();
+        EconomyScreens.OnClosed();
+    }
 }
