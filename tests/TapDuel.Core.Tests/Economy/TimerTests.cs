@@ -137,4 +137,35 @@ public class TimerTests
         Assert.False(widget.timeText.gameObject.activeSelf);
         Assert.True(widget.startButton.interactable);
     }
+
+    [Fact]
+    public void A_ticking_timer_widget_allocates_nothing_per_frame()
+    {
+        var clock = Clock();
+        using var t = new TestEngine(time: clock);
+        UseTimers(new TimerConfig { id = Cooldown, duration = 600 });
+        var go = new GameObject("Timer");
+        UITimer widget;
+        using (Engine.Current.Lifecycle.Defer())
+        {
+            widget = go.AddComponent<UITimer>();
+            widget.timerId = Cooldown;
+            widget.timeText = NewText("Time", go.transform);
+            var bar = new GameObject("Bar", go.transform).AddComponent<UIProgressBar>();
+            bar.image = bar.gameObject.AddComponent<Image>();
+            widget.progressBar = bar;
+        }
+        widget.Timer!.Start();
+        TimerListener.Ins!.Listen(widget.Timer);
+        void Frame()
+        {
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+            t.Frames(1);
+        }
+        for (var i = 0; i < 120; i++) Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("09:48s", widget.timeText.text);
+    }
 }

@@ -59,6 +59,8 @@ public class UITimer : MonoBehaviour
         Timer = timer;
         if (timer is null) return;
         timer.OnStart += m_started;
+        var config = timer.Config;
+        if (config is not null) TimerText.Prepare(Math.Max(config.duration, config.expandable ? config.maxDuration : 0));
         UpdateUI();
     }
 
