@@ -26,6 +26,7 @@ public static class EconomyScreens
         r.RegisterTemplate(GoalItemBuilder.TEMPLATE, GoalItemBuilder.Build);
         r.RegisterTemplate(GoalItemBuilder.REWARD_TEMPLATE, GoalItemBuilder.BuildReward);
         r.RegisterTemplate(SkinShopBuilder.ENTRY_TEMPLATE, SkinShopBuilder.BuildEntry);
+        r.RegisterTemplate(ChancesBuilder.ENTRY_TEMPLATE, ChancesBuilder.BuildEntry);
     }
 
     public static Dialog? Open(string name)

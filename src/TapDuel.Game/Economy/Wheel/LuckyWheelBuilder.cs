@@ -83,6 +83,8 @@ public static class LuckyWheelBuilder
             wheel.uiPremiumTimer = Countdown(panel, "PremiumTimer", "x3 prizes for", "Each spin starts a minute of x3 prizes", -540f);
         }
         Sounds(wheel);
+        // The "i" sits in the row of the wheel switch, clear of the panel it opens.
+        ChancesBuilder.Add(panel, spinId, WheelY, new Vector2(410f, 575f));
         return wheel;
     }
 
@@ -161,9 +163,12 @@ public static class LuckyWheelBuilder
     private static void PrizePanel(RectTransform card, LuckyWheelDialog dialog)
     {
         var panel = UiFactory.CreatePanel(card.transform, "Prize", new Color(0.1f, 0.11f, 0.22f, 0.94f), new Vector2(560f, 380f), new Vector2(0f, WheelY), 44);
+        var rays = UiFactory.CreateImage(panel.transform, "Rays", new Color(1f, 0.85f, 0.3f, 0.55f), EconomySprites.Get(EconomySprites.Rays), new Vector2(900f, 900f));
+        rays.raycastTarget = false;
+        rays.gameObject.AddComponent<Spinner>().axis = new Vector3(0f, 0f, 40f);
         var rim = UiFactory.CreatePanel(panel.transform, "Rim", UiPanels.Gold, new Vector2(576f, 396f), null, 48);
         rim.raycastTarget = false;
-        rim.transform.SetSiblingIndex(0);
+        rim.transform.SetSiblingIndex(1);
         var inner = UiFactory.CreatePanel(panel.transform, "Inner", new Color(0.1f, 0.11f, 0.22f, 1f), new Vector2(548f, 368f), null, 42);
         inner.raycastTarget = false;
         var title = UiFactory.CreateText(panel.transform, "Title", "YOU WON!", 70, UiPanels.Gold, size: new Vector2(520f, 90f), position: new Vector2(0f, 120f));
