@@ -107,4 +107,21 @@ public class ShopScreenTests
         Assert.Equal("Claimed", shown.Single(i => i.Achievement!.id == 5201).claimedText!.text);
         Assert.Contains(shown, i => i.Achievement!.id == 5202);
     }
+
+    [Fact]
+    public void The_space_key_does_not_start_the_fight_under_an_open_shop_screen()
+    {
+        using var run = AtFirstTurn();
+        EconomyScreens.Open(EconomyScreens.Skins);
+        run.t.Seconds(0.5f);
+        Input.feed.Press(KeyCode.Space);
+        run.t.Frames(3);
+        Assert.Equal(GameState.Upgrade, run.Gm.currentState);
+
+        DialogManager.Ins!.FindDialog<SkinShopDialog>(EconomyScreens.Skins)!.OnCloseClick();
+        run.t.Seconds(0.5f);
+        Input.feed.Press(KeyCode.Space);
+        run.t.Frames(3);
+        Assert.Equal(GameState.Fight, run.Gm.currentState);
+    }
 }

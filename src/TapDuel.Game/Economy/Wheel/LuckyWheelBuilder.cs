@@ -163,7 +163,7 @@ public static class LuckyWheelBuilder
     private static void PrizePanel(RectTransform card, LuckyWheelDialog dialog)
     {
         var panel = UiFactory.CreatePanel(card.transform, "Prize", new Color(0.1f, 0.11f, 0.22f, 0.94f), new Vector2(560f, 380f), new Vector2(0f, WheelY), 44);
-        var rays = UiFactory.CreateImage(panel.transform, "Rays", new Color(1f, 0.85f, 0.3f, 0.55f), EconomySprites.Get(EconomySprites.Rays), new Vector2(900f, 900f));
+        var rays = UiFactory.CreateImage(panel.transform, "Rays", new Color(1f, 0.92f, 0.55f, 0.9f), EconomySprites.Get(EconomySprites.Rays), new Vector2(1000f, 1000f));
         rays.raycastTarget = false;
         rays.gameObject.AddComponent<Spinner>().axis = new Vector3(0f, 0f, 40f);
         var rim = UiFactory.CreatePanel(panel.transform, "Rim", UiPanels.Gold, new Vector2(576f, 396f), null, 48);

@@ -18,6 +18,8 @@ public sealed class LuckyWheelDialog : SpinView
     public Text? prizeText;
 
     private Action<UISpinItem>? m_ended;
+    private readonly List<UICurrency> m_balances = new();
+    private Tween? m_countUp;
 
     protected override void Awake()
     {
@@ -28,6 +30,8 @@ public sealed class LuckyWheelDialog : SpinView
         {
             wheel.onEnded += m_ended;
             wheel.onStart.AddListener(HidePrize);
+            var turning = wheel;
+            wheel.onStart.AddListener(() => HoldBalances(turning));
             // Every turn of either wheel counts for the goals.
             var performer = wheel.gameObject.AddComponent<GameActionPeformer>();
             performer.gameAction = GameAction.WheelSpun;
@@ -75,8 +79,43 @@ public sealed class LuckyWheelDialog : SpinView
         if (tab?.targetGraphic is Image image) image.color = selected ? UiStyle.Warning : Color.FromHex("#4A4F86");
     }
 
+    /// <summary>
+    /// The prize is paid as the turn starts; the balances on screen keep showing the amount before it
+    /// until the wheel stops, then count up to it.
+    /// </summary>
+    private void HoldBalances(UISpinController wheel)
+    {
+        m_countUp.Kill();
+        m_balances.Clear();
+        var reward = wheel.SelectedItem?.Config?.reward;
+        if (reward is not { type: RewardType.Currency }) return;
+        foreach (var b in GetComponentsInChildren<UICurrency>()) m_balances.Add(b);
+        if (ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(InGameView.ViewName, out var v) && v is InGameView { uICurrency: { } hud }) m_balances.Add(hud);
+        m_balances.RemoveAll(b => b.Currency?.id != reward.rewardId);
+        foreach (var b in m_balances) b.ShowLastValue();
+    }
+
+    private void CountUpBalances()
+    {
+        if (m_balances.Count == 0) return;
+        m_countUp = DOVirtual.Float(0f, 1f, 0.6f, p =>
+        {
+            foreach (var b in m_balances) b.ShowLastValueWithPercent(p);
+        }).SetUpdate(true).SetTarget(this).OnComplete(ReleaseBalances);
+    }
+
+    private void ReleaseBalances()
+    {
+        m_countUp.Kill();
+        m_countUp = null;
+        foreach (var b in m_balances)
+            if (IsAlive(b)) b.UpdateUI();
+        m_balances.Clear();
+    }
+
     private void ShowPrize(UISpinItem prize)
     {
+        CountUpBalances();
         if (prizePanel is null) return;
         var config = prize.Config;
         if (prizeIcon is not null) prizeIcon.sprite = config?.icon;
@@ -101,6 +140,7 @@ public sealed class LuckyWheelDialog : SpinView
     public override void OnWillHide()
     {
         base.OnWillHide();
+        ReleaseBalances();
         EconomyScreens.OnClosed();
     }
 }
