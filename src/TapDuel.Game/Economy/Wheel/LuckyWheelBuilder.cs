@@ -81,6 +81,8 @@ public static class LuckyWheelBuilder
             label.offsetMax = new Vector2(-190f, 0f);
             wheel.price = Price(wheel.spinButton.transform);
             wheel.uiPremiumTimer = Countdown(panel, "PremiumTimer", "x3 prizes for", "Each spin starts a minute of x3 prizes", -540f);
+            // The period's bar drains as its time runs out.
+            wheel.uiPremiumTimer.inverse = true;
         }
         Sounds(wheel);
         // The "i" sits in the row of the wheel switch, clear of the panel it opens.
