@@ -22,20 +22,20 @@ public static class GoalItemBuilder
         item.nameText.alignment = TextAnchor.MiddleLeft;
         item.nameText.shadow = false;
 
-        var fill = UiFactory.CreateFillBar(t, "Progress", new Color(0.16f, 0.18f, 0.3f, 0.9f), UiStyle.Positive, new Vector2(400f, 48f), new Vector2(-230f, -38f));
+        var fill = UiFactory.CreateFillBar(t, "Progress", new Color(0.16f, 0.18f, 0.3f, 0.9f), UiStyle.Positive, new Vector2(360f, 48f), new Vector2(-250f, -38f));
         var bar = fill.transform.parent!.gameObject.AddComponent<UIProgressBar>();
         bar.image = fill;
         item.progressBar = bar;
-        item.progressText = UiFactory.CreateText(fill.transform.parent!, "ProgressText", "0/1", 34, Color.white, size: new Vector2(400f, 48f));
+        item.progressText = UiFactory.CreateText(fill.transform.parent!, "ProgressText", "0/1", 34, Color.white, size: new Vector2(360f, 48f));
 
-        var rewards = UiFactory.CreateRect(t, "Rewards", new Vector2(230f, 70f), new Vector2(100f, -38f));
+        var rewards = UiFactory.CreateRect(t, "Rewards", new Vector2(290f, 70f), new Vector2(90f, -38f));
         var layout = rewards.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.childAlignment = TextAnchor.MiddleLeft;
         layout.spacing = 8f;
         item.rewardContainer = rewards.transform;
         item.rewardPrefab = Resources.LoadTemplate(REWARD_TEMPLATE);
 
-        item.claimButton = UiFactory.CreateButton(t, "Claim", "CLAIM", UiStyle.Positive, new Vector2(200f, 116f), new Vector2(330f, 0f), null, 46);
+        item.claimButton = UiFactory.CreateButton(t, "Claim", "CLAIM", UiStyle.Positive, new Vector2(190f, 116f), new Vector2(335f, 0f), null, 44);
         item.claimedText = UiFactory.CreateText(t, "Claimed", "Claimed", 40, UiPanels.Muted, outline: false, size: new Vector2(200f, 80f), position: new Vector2(330f, 0f));
         item.claimedText.shadow = false;
         item.claimedText.gameObject.SetActive(false);
@@ -46,12 +46,12 @@ public static class GoalItemBuilder
     /// <summary>A reward chip: the currency's or item's icon and the amount.</summary>
     public static GameObject BuildReward()
     {
-        var chip = UiFactory.CreateRect(null!, "Reward", new Vector2(112f, 70f));
+        var chip = UiFactory.CreateRect(null!, "Reward", new Vector2(136f, 70f));
         var reward = chip.gameObject.AddComponent<UIReward>();
-        reward.icon = UiFactory.CreateImage(chip.transform, "Icon", Color.white, null, new Vector2(56f, 56f), new Vector2(-28f, 0f));
+        reward.icon = UiFactory.CreateImage(chip.transform, "Icon", Color.white, null, new Vector2(56f, 56f), new Vector2(-40f, 0f));
         reward.icon.raycastTarget = false;
         reward.icon.preserveAspect = true;
-        reward.amountText = UiFactory.CreateText(chip.transform, "Amount", "", 34, UiStyle.TextDark, outline: false, size: new Vector2(80f, 60f), position: new Vector2(34f, 0f));
+        reward.amountText = UiFactory.CreateText(chip.transform, "Amount", "", 34, UiStyle.TextDark, outline: false, size: new Vector2(76f, 60f), position: new Vector2(30f, 0f));
         reward.amountText.alignment = TextAnchor.MiddleLeft;
         reward.amountText.shadow = false;
         return chip.gameObject;
