@@ -4,7 +4,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", and on the
+/// shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -15,13 +16,14 @@ public sealed class ReachedState : MonoBehaviour
     public const string Result = "result";
     public const string Offer = "offer";
     public const string Evolution = "evolution";
+    public const string Settings = "settings";
     public const string Goals = "goals";
     public const string WheelTurn = "wheel-turn";
     public const string WheelPrize = "wheel-prize";
     public const string Shop = "shop";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Goals, WheelTurn, WheelPrize, Shop };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Goals, WheelTurn, WheelPrize, Shop };
 
     public string state = Turn;
 
@@ -116,6 +118,7 @@ public sealed class ReachedState : MonoBehaviour
         Shop => ShopMoments.SkinsOwnedAndSelected(),
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
+        Settings => SettingsDialog.IsOpen,
         _ => false,
     };
 
