@@ -124,4 +124,17 @@ public class ShopScreenTests
         run.t.Frames(3);
         Assert.Equal(GameState.Fight, run.Gm.currentState);
     }
+
+    [Fact]
+    public void The_unattended_player_claims_a_goal_takes_the_free_spin_and_buys_a_skin_then_fights_on()
+    {
+        using var run = new GameRun(seed: 5);
+        UserCurrency.Ins!.Cash!.AddValue(1500, true);
+        GameStartup.StartAutoplay(run.t.Engine);
+        var skins = ItemSetting.Ins!.FindAllByType(ItemType.PlayerSkin);
+        bool Bought() => skins.Count(s => UserInventory.Ins!.Find(s.id) is { amount: >= 1 }) >= 2;
+        Assert.True(run.StepUntil(() => UserAchievement.Ins!.FindById(5201)!.claimed && UserTimer.Ins!.FindOrCreate(6101)!.Running && Bought(), 90f),
+            $"claimed {UserAchievement.Ins!.FindById(5201)!.claimed}, spun {UserTimer.Ins!.FindOrCreate(6101)!.Running}, bought {Bought()}");
+        Assert.True(run.StepUntil(() => run.Gm.currentState == GameState.EndFight, 120f));
+    }
 }
