@@ -4,8 +4,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", and on the
-/// shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm", and on
+/// the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -17,13 +17,14 @@ public sealed class ReachedState : MonoBehaviour
     public const string Offer = "offer";
     public const string Evolution = "evolution";
     public const string Settings = "settings";
+    public const string Confirm = "confirm";
     public const string Goals = "goals";
     public const string WheelTurn = "wheel-turn";
     public const string WheelPrize = "wheel-prize";
     public const string Shop = "shop";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Goals, WheelTurn, WheelPrize, Shop };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop };
 
     public string state = Turn;
 
@@ -119,6 +120,7 @@ public sealed class ReachedState : MonoBehaviour
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
         Settings => SettingsDialog.IsOpen,
+        Confirm => ConfirmShown(),
         _ => false,
     };
 
@@ -143,6 +145,10 @@ public sealed class ReachedState : MonoBehaviour
     private static bool ShopScreenUp() =>
         EconomyScreens.IsOpen(EconomyScreens.Menu) || EconomyScreens.IsOpen(EconomyScreens.Goals) ||
         EconomyScreens.IsOpen(EconomyScreens.Wheel) || EconomyScreens.IsOpen(EconomyScreens.Skins);
+
+    private static bool ConfirmShown() =>
+        DialogManager.HasInstance && DialogManager.Ins!.FindDialog<ConfirmDialog>(ConfirmDialog.DialogName) is { } d &&
+        IsAlive(d) && d.gameObject.activeInHierarchy;
 
     private static bool ViewShown(string name) =>
         ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(name, out var view) &&

@@ -33,7 +33,7 @@ internal static class EconomyFixtures
     public static void UseTimers(params TimerConfig[] timers) => TimerSetting.Use(new TimerSetting { timers = timers.ToList() });
 
     /// <summary>A fresh engine over <paramref name="dataDir"/> (a restart when the folder was used before).</summary>
-    public static TestEngine Restart(string dataDir, FakeTimeProvider clock) => new(dataDir: dataDir, time: clock);
+    public static TestEngine Restart(string dataDir, FakeTimeProvider clock) => new(dataDir: dataDir, wall: clock);
 
     /// <summary>A UI object with a text, for widgets that need one.</summary>
     public static Text NewText(string name, Transform? parent = null) => new GameObject(name, parent).AddComponent<Text>();

@@ -52,7 +52,7 @@ public class SpinTests
     public void The_free_wheel_pays_its_first_spin_as_it_starts_and_then_spins_only_after_a_watched_ad()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         Use(Prize(1, 40, 1));
         var wheel = Wheel(FreeWheel);
         Assert.True(wheel.FreeSpinReady);
@@ -89,7 +89,7 @@ public class SpinTests
     public void A_spin_in_the_premium_period_costs_the_premium_price_and_pays_three_times_until_the_period_ends()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         Use(Prize(1, 100, 1));
         UserCurrency.Ins!.Cash!.AddValue(100, true);
         var wheel = Wheel(PaidWheel);
@@ -113,7 +113,7 @@ public class SpinTests
     [Fact]
     public void A_spin_that_cannot_be_paid_for_is_refused_and_closing_during_a_turn_loses_nothing()
     {
-        using var t = new TestEngine(time: Clock());
+        using var t = new TestEngine(wall: Clock());
         Use(Prize(1, 100, 1));
         var wheel = Wheel(PaidWheel);
         Assert.False(wheel.spinButton!.interactable);
@@ -159,7 +159,7 @@ public class SpinTests
     [Fact]
     public void A_stopped_turn_reports_its_prize_and_the_biggest_prize_is_known()
     {
-        using var t = new TestEngine(time: Clock());
+        using var t = new TestEngine(wall: Clock());
         Use(Prize(1, 40, 1), Prize(2, 500, 1));
         var wheel = Wheel(FreeWheel);
         var ended = new List<int>();

@@ -49,7 +49,7 @@ public class TimerTests
     public void Starting_again_changes_nothing_unless_the_timer_is_expandable_which_extends_it()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         UseTestTimers();
         var plain = UserTimer.Ins!.FindOrCreate("Cooldown")!;
         var stretch = UserTimer.Ins.FindOrCreate(Stretch)!;
@@ -77,7 +77,7 @@ public class TimerTests
     public void A_duration_runs_whole_seconds(double duration, long seconds)
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         UseTestTimers();
         var timer = UserTimer.Ins!.FindOrCreate(Cooldown)!;
         timer.Start(duration);
@@ -88,7 +88,7 @@ public class TimerTests
     public void A_change_of_time_zone_moves_no_timer()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         UseTestTimers();
         var timer = UserTimer.Ins!.FindOrCreate(Cooldown)!;
         timer.Start();
@@ -107,7 +107,7 @@ public class TimerTests
     public void The_timer_widget_shows_the_time_left_and_its_bar_then_the_finished_text()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         UseTimers(new TimerConfig { id = Cooldown, duration = 180 });
         var go = new GameObject("Timer");
         UITimer widget;
@@ -123,7 +123,8 @@ public class TimerTests
             widget.startButton = new GameObject("Start", go.transform).AddComponent<Button>();
         }
         widget.startButton.onClick.Invoke();
-        clock.Advance(TimeSpan.FromSeconds(90));
+        // The frames move the clock too: 88.5 s, then about a second of frames to the widget's next tick.
+        clock.Advance(TimeSpan.FromSeconds(88.5));
         t.Seconds(1.1f);
         Assert.Equal("01:30s", widget.timeText.text);
         Assert.Equal(0.5f, widget.progressBar.image!.fillAmount, 2);
@@ -142,7 +143,7 @@ public class TimerTests
     public void A_ticking_timer_widget_allocates_nothing_per_frame()
     {
         var clock = Clock();
-        using var t = new TestEngine(time: clock);
+        using var t = new TestEngine(wall: clock);
         UseTimers(new TimerConfig { id = Cooldown, duration = 600 });
         var go = new GameObject("Timer");
         UITimer widget;
@@ -157,14 +158,10 @@ public class TimerTests
         }
         widget.Timer!.Start();
         TimerListener.Ins!.Listen(widget.Timer);
-        void Frame()
-        {
-            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
-            t.Frames(1);
-        }
-        for (var i = 0; i < 120; i++) Frame();
+        // Each frame moves the wall clock by its length as well.
+        t.Frames(120);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) Frame();
+        t.Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal("09:48s", widget.timeText.text);
     }

@@ -12,7 +12,7 @@ public class AchievementHandler : SingletonMono<AchievementHandler>, IObserver
 
     private UserAchievement? m_record;
 
-    public void Init()
+    public override void Init()
     {
         handlers[typeof(UserCurrency)] = OnCurrencyChanged;
         handlers[typeof(UserInventory)] = OnInventoryChanged;

@@ -8,7 +8,7 @@ public class TimerListener : SingletonMono<TimerListener>
     public readonly List<Timer> timers = new();
     public TickTimer? tickTimer;
 
-    public void Init()
+    public override void Init()
     {
         tickTimer = gameObject.AddComponent<TickTimer>();
         tickTimer.interval = 0.5f;
