@@ -40,6 +40,8 @@ public partial class GameManager
         // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
         // those events have no listener.
         Haptics.Register(hub);
+        RegisterCheatAdListeners(hub);
+        ChainCheatPanel();
         Promotion.Register(hub);
     }
 
