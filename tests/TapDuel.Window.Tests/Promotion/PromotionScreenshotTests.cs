@@ -11,7 +11,7 @@ public sealed class PromotionScreenshotTests
 {
     private const int Width = 540, Height = 960;
     // Where the card's video sits in a 540x960 window (the card is at the left edge, below the power bar).
-    private const int VideoX0 = 16, VideoX1 = 150, VideoY0 = 402, VideoY1 = 474;
+    private const int VideoX0 = 16, VideoX1 = 130, VideoY0 = 385, VideoY1 = 445;
 
     private static bool CardNavy(int r, int g, int b) => r is > 15 and < 60 && g is > 18 and < 65 && b is > 45 and < 100 && b > r + 20;
 
@@ -80,13 +80,13 @@ public sealed class PromotionScreenshotTests
     private static bool ShowsCard(Png p)
     {
         var navy = 0;
-        for (var y = 390; y < 530; y++)
-            for (var x = 10; x < 155; x++)
+        for (var y = 378; y < 498; y++)
+            for (var x = 10; x < 136; x++)
             {
                 var (r, g, b) = p.At(x, y);
                 if (CardNavy(r, g, b)) navy++;
             }
-        return navy > 1500;
+        return navy > 1200;
     }
 
     private static int Differs(Png a, Png b)

@@ -11,9 +11,12 @@ namespace TapDuel.Core;
 /// </summary>
 internal static class IGPPanelTemplate
 {
-    public static readonly Vector2 CardSize = new(300f, 290f);
-    /// <summary>Card centre's height above the screen's middle, in reference pixels (1080x1920).</summary>
-    public const float CardRise = 40f;
+    public static readonly Vector2 CardSize = new(260f, 250f);
+    /// <summary>
+    /// Card centre's height above the screen's middle, in reference pixels (1080x1920): between the
+    /// power bar's left end and the left boost button.
+    /// </summary>
+    public const float CardRise = 85f;
 
     public static void Build(IGPManager manager, VideoSettings video)
     {
@@ -33,26 +36,26 @@ internal static class IGPPanelTemplate
         button.onClick.AddListener(manager.GoToStore);
 
         var videoWidth = CardSize.X - 20f;
-        var frame = UiFactory.CreateRect(card.transform, "Video", new Vector2(videoWidth, videoWidth * video.Height / video.Width), new Vector2(0f, 45f));
+        var frame = UiFactory.CreateRect(card.transform, "Video", new Vector2(videoWidth, videoWidth * video.Height / video.Width), new Vector2(0f, 47f));
         var raw = frame.gameObject.AddComponent<RawImage>();
         raw.texture = player.texture;
         raw.raycastTarget = false;
 
-        var ad = UiFactory.CreatePanel(frame.transform, "AdTag", UiPanels.Ribbon, new Vector2(64f, 34f), null, 10);
+        var ad = UiFactory.CreatePanel(frame.transform, "AdTag", UiPanels.Ribbon, new Vector2(56f, 30f), null, 10);
         ad.rectTransform.anchorMin = ad.rectTransform.anchorMax = new Vector2(0f, 1f);
-        ad.rectTransform.anchoredPosition = new Vector2(40f, -21f);
+        ad.rectTransform.anchoredPosition = new Vector2(36f, -19f);
         ad.raycastTarget = false;
-        var adText = UiFactory.CreateText(ad.transform, "Text", "AD", 24, Color.white, outline: false, size: new Vector2(64f, 34f));
+        var adText = UiFactory.CreateText(ad.transform, "Text", "AD", 22, Color.white, outline: false, size: new Vector2(56f, 30f));
         adText.shadow = false;
 
-        var name = UiFactory.CreateText(card.transform, "txtGameName", "", 36, UiPanels.Gold, size: new Vector2(CardSize.X - 24f, 44f), position: new Vector2(0f, -72f));
+        var name = UiFactory.CreateText(card.transform, "txtGameName", "", 32, UiPanels.Gold, size: new Vector2(CardSize.X - 20f, 40f), position: new Vector2(0f, -53f));
         name.resizeTextForBestFit = true;
         name.resizeTextMinSize = 20;
-        name.resizeTextMaxSize = 36;
-        var line = UiFactory.CreateText(card.transform, "txtGamePromotion", "", 26, Color.white, bold: false, outline: false, size: new Vector2(CardSize.X - 24f, 56f), position: new Vector2(0f, -118f));
+        name.resizeTextMaxSize = 32;
+        var line = UiFactory.CreateText(card.transform, "txtGamePromotion", "", 24, Color.white, bold: false, outline: false, size: new Vector2(CardSize.X - 20f, 44f), position: new Vector2(0f, -96f));
         line.resizeTextForBestFit = true;
         line.resizeTextMinSize = 16;
-        line.resizeTextMaxSize = 26;
+        line.resizeTextMaxSize = 24;
 
         manager.pnlCrossPromote = card.gameObject;
         manager.videoPlayer = player;

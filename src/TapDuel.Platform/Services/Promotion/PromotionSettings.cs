@@ -2,7 +2,7 @@ namespace TapDuel.Platform;
 
 /// <summary>
 /// Where the promotion server and the geolocation service live (empty: promotions off, the game
-/// plays offline), how long the client waits and which store hosts its button may open.
+/// plays offline) and how long the client waits.
 /// </summary>
 public sealed record PromotionSettings
 {
@@ -18,8 +18,6 @@ public sealed record PromotionSettings
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
     /// <summary>Largest answer read; server answers are a few kilobytes.</summary>
     public long MaxAnswerBytes { get; init; } = 256 * 1024;
-    /// <summary>Hosts whose https pages the promotion button opens.</summary>
-    public IReadOnlyList<string> StoreHosts { get; init; } = new[] { "play.google.com", "apps.apple.com", "itunes.apple.com" };
 
     /// <summary>The addresses from the environment; unset variables keep this record's values.</summary>
     public PromotionSettings WithEnvironment(Func<string, string?>? read = null)
