@@ -98,7 +98,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         var digits = Count(image, 0, 1, 0.25, 0.45, PureWhite);
         var rim = Count(image, 0, 1, 0.25, 0.45, Outline);
         Assert.True(digits > 1500 && rim > 600, $"damage number: {digits} white, {rim} rim pixels");
-        var counter = Count(image, 0.6, 1, 0.25, 0.45, Gold) + Count(image, 0.6, 1, 0.25, 0.45, Orange);
+        // The hit counter stands in the lower third, left empty by the upgrade cards during the fight.
+        var counter = Count(image, 0.3, 0.7, 0.75, 0.97, Gold) + Count(image, 0.3, 0.7, 0.75, 0.97, Orange);
         Assert.True(counter > 250, $"hit counter: {counter} gold pixels");
         var burst = Count(image, 0, 0.75, 0.3, 0.75, BurstLight);
         Assert.True(burst > 150, $"hit burst: {burst} lightened pixels");
@@ -166,7 +167,7 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         }
         else
         {
-            var counter = Count(image, 0.5, 0.8, 0.2, 0.5, Gold) + Count(image, 0.5, 0.8, 0.2, 0.5, Orange);
+            var counter = Count(image, 0.4, 0.6, 0.72, 0.95, Gold) + Count(image, 0.4, 0.6, 0.72, 0.95, Orange);
             Assert.True(counter > 100, $"hit counter: {counter} gold pixels");
         }
     }
