@@ -94,9 +94,10 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     public void Combo_shows_the_damage_number_the_hit_counter_and_a_fresh_burst_and_hides_the_bar()
     {
         var image = m_runs.Image("combo");
-        // A large white number with its dark rim in the band over the fighters' heads.
-        var digits = Count(image, 0, 1, 0.25, 0.45, PureWhite);
-        var rim = Count(image, 0, 1, 0.25, 0.45, Outline);
+        // A large white number with its dark rim where the blow landed: over the heads for a high
+        // blow, at the chest or the knees for lower ones.
+        var digits = Count(image, 0, 1, 0.25, 0.66, PureWhite);
+        var rim = Count(image, 0, 1, 0.25, 0.66, Outline);
         Assert.True(digits > 1500 && rim > 600, $"damage number: {digits} white, {rim} rim pixels");
         // The hit counter stands in the lower third, left empty by the upgrade cards during the fight.
         var counter = Count(image, 0.3, 0.7, 0.75, 0.97, Gold) + Count(image, 0.3, 0.7, 0.75, 0.97, Orange);
