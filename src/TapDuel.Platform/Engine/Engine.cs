@@ -97,6 +97,8 @@ public sealed partial class Engine : IDisposable
     public void Dispose()
     {
         if (s_current == this) s_current = null;
+        foreach (var service in m_services.Values.ToArray())
+            if (service is IClosesWithEngine c) c.Dispose();
         Log.Dispose();
     }
 
