@@ -23,7 +23,7 @@ public sealed record ServiceSettings
     public const string AnalyticsPath = "/analytics";
     public const string AttributionPath = "/attribution/session";
     public const string ProbePath = "/probe";
-    public const string PromotionPath = "/promotion";
+    public const string PromotionPath = "/promotion/";
     public const string GeoPath = "/geo";
     public const string AdsPath = "/ads";
 
