@@ -58,10 +58,7 @@ public static class Program
         server.Faults.ThrottleSeconds = faults.ThrottleSeconds;
         Console.WriteLine($"TapDuel services listening on {server.BaseUrl} (data in {Path.GetFullPath(data)})");
         if (portFile is not null) File.WriteAllText(portFile, server.BaseUrl);
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        await stop.Task;
+        await server.Stopping;
         return 0;
     }
 }

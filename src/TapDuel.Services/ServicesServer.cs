@@ -44,6 +44,8 @@ public sealed class ServicesServer : IAsyncDisposable
     /// <summary>The attribution network answered to new installs.</summary>
     public string AttributionNetwork { get; set; } = "Organic";
     public string BaseUrl { get; private set; } = "";
+    /// <summary>Completes when the host is asked to stop (SIGTERM, Ctrl+C).</summary>
+    public Task Stopping => m_app.WaitForShutdownAsync();
     public int Requests => Volatile.Read(ref m_requests);
     public int PromotionImpressions => Volatile.Read(ref m_promotionImpressions);
     /// <summary>Requests per path, for tests that count what reached the server.</summary>

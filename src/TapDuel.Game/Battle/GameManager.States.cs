@@ -38,10 +38,13 @@ public partial class GameManager
         hub.onUpdatePower += OnUpdatePower;
         hub.onChangeCam += OnChangeCam;
         hub.onReloadCamTarget += OnReloadCamTarget;
-        // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
-        // those events have no listener. Haptics register through their own partial file.
+        // Haptics and the analytics glue register through their own partial files.
         RegisterHapticListener(hub);
+        RegisterTrackingListeners(hub);
     }
+
+    /// <summary>Filled by the analytics glue: level, currency and ad tracking listeners.</summary>
+    partial void RegisterTrackingListeners(GameEvent hub);
 
     /// <summary>Filled by the haptics glue: registers the haptic table's listener on the hub.</summary>
     partial void RegisterHapticListener(GameEvent hub);
