@@ -45,7 +45,7 @@ public sealed class ServicesServer : IAsyncDisposable
     public string AttributionNetwork { get; set; } = "Organic";
     public string BaseUrl { get; private set; } = "";
     /// <summary>Completes when the host is asked to stop (SIGTERM, Ctrl+C).</summary>
-    public Task Stopping => m_app.WaitForShutdownAsync();
+    public Task Stopping => Microsoft.Extensions.Hosting.HostingAbstractionsHostExtensions.WaitForShutdownAsync(m_app);
     public int Requests => Volatile.Read(ref m_requests);
     public int PromotionImpressions => Volatile.Read(ref m_promotionImpressions);
     /// <summary>Requests per path, for tests that count what reached the server.</summary>
