@@ -91,6 +91,9 @@ public sealed class ServicesServer : IAsyncDisposable
         app.MapPost("/analytics", (Delegate)Collect);
         app.MapPost("/attribution/session", (Delegate)AttributionSession);
         app.MapGet("/probe", () => Results.Text("ok"));
+        // Redirect chains for checking clients: /redirect/N sends N more hops, then to the probe page.
+        app.MapGet("/redirect/{hops:int}", (int hops) => Results.Redirect(hops <= 1 ? "/probe" : "/redirect/" + (hops - 1)));
+        app.MapGet("/redirect-elsewhere", () => Results.Redirect("ftp://127.0.0.1/file"));
         app.MapGet("/geo", Geo);
         app.MapGet("/ads/demand", AdDemand);
         app.MapMethods("/promotion/{**rest}", new[] { "GET", "POST" }, Promotion);

@@ -17,6 +17,39 @@ public sealed class TestEngine : IDisposable
         Engine = new Engine(new EngineOptions { DataDir = DataDir, ContentDir = contentDir ?? RepoContentDir(), Seed = seed, LogToConsole = false });
     }
 
+    /// <param name="services">Service addresses and time-outs (tests point them at a local server only).</param>
+    /// <param name="time">A fake wall clock, when the test moves the date.</param>
+    public TestEngine(ServiceSettings services, TimeProvider? time = null, int seed = 1, string? dataDir = null)
+    {
+        m_ownsData = dataDir is null;
+        DataDir = dataDir ?? NewDataDir();
+        Engine = new Engine(new EngineOptions
+        {
+            DataDir = DataDir,
+            ContentDir = RepoContentDir(),
+            Seed = seed,
+            LogToConsole = false,
+            Services = services,
+            TimeProvider = time ?? TimeProvider.System,
+        });
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, sleeping a little between frames so answers
+    /// from real sockets can arrive; false once <paramref name="limit"/> of real time has passed.
+    /// </summary>
+    public bool FramesUntil(Func<bool> done, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Engine.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>A new, unique, not yet created folder under the temp folder.</summary>
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tapduel-tests", Guid.NewGuid().ToString("N"));
 
