@@ -20,7 +20,6 @@ public sealed class AnalyticsStore : IClosesWithEngine
 
     private readonly ConcurrentQueue<object> m_queue = new();
     private readonly SemaphoreSlim m_signal = new(0, int.MaxValue);
-    private readonly object m_commitLock = new();
     private readonly TimeProvider m_time;
     private readonly int m_capacity;
     private readonly ArrayBufferWriter<byte> m_json = new(512);
@@ -124,26 +123,15 @@ public sealed class AnalyticsStore : IClosesWithEngine
         return command.Task;
     }
 
-    /// <summary>Waits until every event queued before the call is committed; false on time-out or when unavailable.</summary>
+    /// <summary>Waits until everything queued before the call (events and work) is done; false on time-out or when unavailable.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        var target = LastSeq;
-        var deadline = DateTime.UtcNow + timeout;
         var opening = m_opening;
-        if (opening is null) return target == 0;
+        if (opening is null) return LastSeq == 0;
         if (!opening.Wait(timeout) || m_status != StoreStatus.Available) return false;
-        m_urgent = true;
-        m_signal.Release();
-        lock (m_commitLock)
-        {
-            while (CommittedSeq < target)
-            {
-                var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || m_writer is null) return false;
-                Monitor.Wait(m_commitLock, left);
-            }
-        }
-        return true;
+        var marker = Run(static _ => true);
+        try { return marker.Wait(timeout); }
+        catch (AggregateException) { return false; }
     }
 
     private StoreStatus OpenOnWorker()
@@ -280,11 +268,7 @@ public sealed class AnalyticsStore : IClosesWithEngine
             m_insert!.Transaction = null;
         }
         Interlocked.Add(ref m_queuedCount, -batch.Count);
-        lock (m_commitLock)
-        {
-            Interlocked.Exchange(ref m_committedSeq, batch[^1].Seq);
-            Monitor.PulseAll(m_commitLock);
-        }
+        Interlocked.Exchange(ref m_committedSeq, batch[^1].Seq);
     }
 
     public void Dispose()
@@ -292,6 +276,7 @@ public sealed class AnalyticsStore : IClosesWithEngine
         if (m_stopping) return;
         Flush(TimeSpan.FromSeconds(2));
         m_stopping = true;
+        if (m_writer is null) ClearQueue();
         m_urgent = true;
         m_signal.Release();
         m_writer?.Join(TimeSpan.FromSeconds(2));
