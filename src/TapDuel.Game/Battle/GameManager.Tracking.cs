@@ -8,6 +8,7 @@ public partial class GameManager
 {
     partial void RegisterTrackingListeners(GameEvent hub)
     {
+        if (!AnalyticsServices.Enabled) return;
         hub.onLevelEnter += OnLevelEnterTracking;
         hub.onLevelEnd += OnLevelEnd;
         hub.onResourceChanged += OnResourceChanged;

@@ -17,7 +17,15 @@ public static class AnalyticsServices
 
     public static AnalyticsStore Store => AnalyticsStore.For(Engine.Current);
 
-    public static void Track(string service, string name, AnalyticsParam[] parameters) => Store.Track(service, name, parameters);
+    /// <summary>Whether this run keeps analytics at all (a setting, on by default).</summary>
+    public static bool Enabled => Engine.Current.Options.Services.AnalyticsEnabled;
+
+    public static void Track(string service, string name, AnalyticsParam[] parameters, bool textWithSession = false)
+    {
+        var engine = Engine.Current;
+        if (!engine.Options.Services.AnalyticsEnabled) return;
+        AnalyticsStore.For(engine).Track(service, name, parameters, textWithSession);
+    }
 
     /// <summary>The engine's uploader, made (not started) on first use.</summary>
     public static AnalyticsUploader Uploader(Engine engine)

@@ -14,8 +14,12 @@ public static class AnalyticsText
     /// <summary>Lower case (Facebook's form: spaces kept).</summary>
     public static string Lower(string name) => Cached(s_lower, name, static n => n.ToLowerInvariant());
 
-    /// <summary>Lower case with spaces turned into "_" (Firebase's form).</summary>
-    public static string Firebase(string name) => Cached(s_firebase, name, static n => n.Replace(' ', '_').ToLowerInvariant());
+    /// <summary>Lower case with spaces turned into "_" (Firebase's form); a name already in that form comes back as the same string.</summary>
+    public static string Firebase(string name) => Cached(s_firebase, name, static n =>
+    {
+        var converted = n.Replace(' ', '_').ToLowerInvariant();
+        return converted == n ? n : converted;
+    });
 
     private static string Cached(ConcurrentDictionary<string, string> cache, string name, Func<string, string> make)
     {
@@ -33,7 +37,12 @@ public static class AnalyticsText
         return value.ToString("0.###############", CultureInfo.InvariantCulture);
     }
 
-    public static string Number(float value) => Number(double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+    public static string Number(float value)
+    {
+        if (value == MathF.Floor(value) && MathF.Abs(value) < 1e15f) return ((long)value).ToString(CultureInfo.InvariantCulture);
+        // Through the float's shortest text, so 0.1f reads 0.1 rather than its double expansion.
+        return Number(double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
+    }
 
     public static string Number(long value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -51,6 +51,7 @@ public class FBManager : SingletonMono<FBManager>
         if (m_initStarted) return;
         m_initStarted = true;
         var engine = Engine.Current;
+        if (!AnalyticsServices.Enabled) return;
         var store = AnalyticsStore.For(engine);
         store.OpenAsync().ContinueWith(t => engine.Dispatcher.Post(() => OnInitComplete(t.Result == StoreStatus.Available)), TaskScheduler.Default);
     }

@@ -23,6 +23,11 @@ public partial class FirebaseManager : SingletonMono<FirebaseManager>
         if (m_checkStarted) return;
         m_checkStarted = true;
         var engine = Engine.Current;
+        if (!engine.Options.Services.AnalyticsEnabled)
+        {
+            Log.Info("KOLAV - analytics turned off for this run: no event store, Firebase stays unavailable");
+            return;
+        }
         var store = AnalyticsStore.For(engine);
         store.OpenAsync().ContinueWith(t => engine.Dispatcher.Post(() => OnDependencyCheck(t.Result, store)), TaskScheduler.Default);
     }
@@ -104,10 +109,16 @@ public partial class FirebaseManager : SingletonMono<FirebaseManager>
     internal void SendMapForm(string name, AnalyticsParam[] parameters)
     {
         if (Silent) return;
-        var ps = new AnalyticsParam[parameters.Length + 1];
-        for (var i = 0; i < parameters.Length; i++) ps[i] = new AnalyticsParam(AnalyticsText.Firebase(parameters[i].Key), parameters[i].Value);
-        ps[^1] = new AnalyticsParam("session_id", AnalyticsServices.Store.SessionId);
-        AnalyticsServices.Track(AnalyticsServices.FIREBASE, AnalyticsText.Firebase(name), ps);
+        // Keys already in Firebase's form share the caller's array; the store writes the values as text and adds "session_id".
+        var ps = parameters;
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            if (ReferenceEquals(AnalyticsText.Firebase(parameters[i].Key), parameters[i].Key)) continue;
+            ps = new AnalyticsParam[parameters.Length];
+            for (var j = 0; j < parameters.Length; j++) ps[j] = new AnalyticsParam(AnalyticsText.Firebase(parameters[j].Key), parameters[j].Value);
+            break;
+        }
+        AnalyticsServices.Track(AnalyticsServices.FIREBASE, AnalyticsText.Firebase(name), ps, textWithSession: true);
     }
 
     public void sendTrackingFirebaseLevelStart(string character, int level) => Level("level_start", character, level);

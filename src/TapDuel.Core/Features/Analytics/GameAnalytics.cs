@@ -16,8 +16,12 @@ public static class GameAnalytics
     public static void Initialize() => initialized = true;
 
     /// <summary>A progression event: its text is the row's name, the status a parameter.</summary>
+    private static readonly AnalyticsParam[][] s_statusParams =
+        Enum.GetValues<GAProgressionStatus>().Select(s => new[] { new AnalyticsParam("status", StatusName(s)) }).ToArray();
+
+    /// <summary>A progression event: its text is the row's name, the status a parameter (a shared, never-changed array).</summary>
     public static void NewProgressionEvent(GAProgressionStatus status, string text) =>
-        AnalyticsServices.Track(AnalyticsServices.GAMEANALYTICS, text, new[] { new AnalyticsParam("status", StatusName(status)) });
+        AnalyticsServices.Track(AnalyticsServices.GAMEANALYTICS, text, s_statusParams[(int)status]);
 
     public static void NewProgressionEvent(GAProgressionStatus status, string text, int score) =>
         AnalyticsServices.Track(AnalyticsServices.GAMEANALYTICS, text, new[] { new AnalyticsParam("status", StatusName(status)), new AnalyticsParam("score", AnalyticsText.Number(score), true) });

@@ -68,8 +68,8 @@ public partial class TrackingManager
     private void Currency(string name, string flow, string currency, float amount, string itemType, string itemId, int level)
     {
         var value = AnalyticsText.Number(amount);
-        SendCommon(name, new[] { Text("name", currency.ToLowerInvariant()), new AnalyticsParam("value", value, true) });
-        var text = AnalyticsText.Number(level) + flow + itemType + "!" + itemId + "!" + currency + "!" + value;
+        SendCommon(name, new[] { Text("name", AnalyticsText.Lower(currency)), new AnalyticsParam("value", value, true) });
+        var text = m_line.Clear().Append(level).Append(flow).Append(itemType).Append('!').Append(itemId).Append('!').Append(currency).Append('!').Append(value).ToString();
         if (Log.writes) Log.Info("KOLAV - GA Track " + text);
         GaProgression(text);
     }

@@ -8,4 +8,5 @@ internal sealed class AnalyticsEvent
     public required AnalyticsParam[] Params { get; init; }
     public long TsUtc { get; init; }
     public long Seq { get; init; }
+    public bool TextWithSession { get; init; }
 }

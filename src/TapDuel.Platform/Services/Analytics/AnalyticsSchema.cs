@@ -62,7 +62,8 @@ public static class AnalyticsSchema
     }
 
     /// <summary>The parameters as one JSON object, in order; numbers stay numbers where they parse.</summary>
-    public static string ParamsJson(IReadOnlyList<AnalyticsParam> ps, ArrayBufferWriter<byte> buffer)
+    /// <param name="textSessionId">When set, every value is written as text and "session_id" is added last.</param>
+    public static string ParamsJson(IReadOnlyList<AnalyticsParam> ps, ArrayBufferWriter<byte> buffer, string? textSessionId = null)
     {
         buffer.ResetWrittenCount();
         using (var w = new Utf8JsonWriter(buffer))
@@ -70,10 +71,11 @@ public static class AnalyticsSchema
             w.WriteStartObject();
             foreach (var p in ps)
             {
-                if (p.IsNumber && double.TryParse(p.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && double.IsFinite(d))
+                if (textSessionId is null && p.IsNumber && double.TryParse(p.Value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && double.IsFinite(d))
                     w.WriteNumber(p.Key, d);
                 else w.WriteString(p.Key, p.Value);
             }
+            if (textSessionId is not null) w.WriteString("session_id", textSessionId);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

@@ -84,7 +84,8 @@ public sealed class AnalyticsStore : IClosesWithEngine
     }
 
     /// <summary>Queues one event; never blocks and never throws. Dropped when unavailable or full.</summary>
-    public void Track(string service, string name, AnalyticsParam[] parameters)
+    /// <param name="textWithSession">Writes every value as text and adds "session_id" last, so a caller can share one parameter array between services.</param>
+    public void Track(string service, string name, AnalyticsParam[] parameters, bool textWithSession = false)
     {
         if (m_status == StoreStatus.Unavailable || m_stopping) return;
         if (Interlocked.Increment(ref m_queuedCount) > m_capacity)
@@ -100,6 +101,7 @@ public sealed class AnalyticsStore : IClosesWithEngine
             Params = parameters,
             TsUtc = m_time.GetUtcNow().ToUnixTimeMilliseconds(),
             Seq = Interlocked.Increment(ref m_seq),
+            TextWithSession = textWithSession,
         });
         Wake();
     }
@@ -252,7 +254,7 @@ public sealed class AnalyticsStore : IClosesWithEngine
                     m_insert.Parameters[0].Value = Guid.NewGuid().ToString("N");
                     m_insert.Parameters[1].Value = e.Service;
                     m_insert.Parameters[2].Value = e.Name;
-                    m_insert.Parameters[3].Value = AnalyticsSchema.ParamsJson(e.Params, m_json);
+                    m_insert.Parameters[3].Value = AnalyticsSchema.ParamsJson(e.Params, m_json, e.TextWithSession ? SessionId : null);
                     m_insert.Parameters[4].Value = e.TsUtc;
                     m_insert.Parameters[5].Value = SessionId;
                     m_insert.Parameters[6].Value = e.Seq;

@@ -44,6 +44,9 @@ public sealed record ServiceSettings
     /// <summary>Ad demand.</summary>
     public string AdsUrl { get; init; } = "";
 
+    /// <summary>False turns the analytics store off (nothing stored, no writer thread), for A/B measurements.</summary>
+    public bool AnalyticsEnabled { get; init; } = true;
+
     /// <summary>Replaces the measured reachability when set (offline or lan).</summary>
     public NetworkReachability? NetworkOverride { get; init; }
 
