@@ -66,6 +66,7 @@ public partial class TrackingManager : SingletonMono<TrackingManager>
     /// <summary>Starts the analytics services one frame apart; the boot step starts it and does not wait.</summary>
     public IEnumerator InitTracking()
     {
+        Log.Info("TrackingManager.InitTracking started");
         scheduledTracking ??= new Queue<TrackingEvent>();
         GameAnalytics.Initialize();
         sendTrackingGAProgression(GAProgressionStatus.Start, "game");
