@@ -7,14 +7,17 @@ public sealed partial class Autoplay
 {
     private MiniGameAutoplay? m_miniGame;
 
-    /// <summary>While the mini-game is on screen its own player holds, releases and steers every frame.</summary>
-    partial void PlayMiniGame(ref bool handled)
+    /// <summary>
+    /// While the mini-game is on screen its own player holds, releases and steers every frame; true
+    /// then, so nothing else acts meanwhile.
+    /// </summary>
+    private bool PlayMiniGame()
     {
-        if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return;
-        if (!MiniGameManager.HasInstance) return;
+        if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return false;
+        if (!MiniGameManager.HasInstance) return false;
         m_miniGame ??= gameObject.GetComponent<MiniGameAutoplay>() ?? gameObject.AddComponent<MiniGameAutoplay>();
         m_miniGame.view = view;
-        handled = true;
+        return true;
     }
 }
 
@@ -35,6 +38,10 @@ public sealed class MiniGameAutoplay : MonoBehaviour
     private float m_heldSince = -1f;
     private float m_steerSince = -1f;
     private float m_lastRingScale = 1f;
+    private float m_introSince = -1f;
+
+    /// <summary>Seconds spent reading the round's title card before the first press.</summary>
+    public float readIntro = 1.2f;
 
     protected override void Update()
     {
@@ -60,6 +67,11 @@ public sealed class MiniGameAutoplay : MonoBehaviour
     {
         if (!manager.hasFire)
         {
+            if (view!.introPanel?.activeSelf == true)
+            {
+                if (m_introSince < 0f) m_introSince = now;
+                if (now - m_introSince < readIntro) return;
+            }
             if (m_heldSince >= 0f && now - m_heldSince < 0.5f) return;
             Input.feed.SetPointer(mid.X, mid.Y).PointerDown();
             m_heldSince = now;
