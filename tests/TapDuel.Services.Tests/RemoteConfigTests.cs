@@ -83,6 +83,31 @@ public class RemoteConfigTests
     }
 
     [Theory]
+    [InlineData("invalid body")]
+    [InlineData("503")]
+    [InlineData("dropped")]
+    [InlineData("oversized")]
+    public async Task A_failed_fetch_is_logged_and_leaves_the_local_copy(string fault)
+    {
+        await using var local = await LocalServices.StartAsync();
+        var f = local.Server.Faults;
+        switch (fault)
+        {
+            case "invalid body": f.InvalidBody = true; break;
+            case "503": f.StatusCode = 503; break;
+            case "dropped": f.Drop = true; break;
+            case "oversized": f.OversizedBytes = 64 * 1024; break;
+        }
+        using var t = new TestEngine(local.Settings with { MaxResponseBytes = 16 * 1024 }, new FakeTimeProvider(Start));
+        PlayerPrefs.SetString("free_inter_time", "45");
+        Assert.True(Fetch(t));
+        Assert.True(t.Engine.Log.Contains("KOLAV FIREBASE REMOTE Fetch encountered an error."));
+        Assert.True(t.Engine.Log.Contains("KOLAV FIREBASE REMOTE Fetch failed for unknown reason"));
+        Assert.Equal("45", RemoteConfigManager.GetConfig("free_inter_time", REMOTE_CONFIG_TYPE.FIREBASE));
+        Assert.False(RemoteConfigManager.Ins!.isFirebaseFetched);
+    }
+
+    [Theory]
     [InlineData("free_inter_time", "abc")]
     [InlineData("free_inter_time", "-5")]
     [InlineData("free_inter_cnt", "99999999999999999999")]
