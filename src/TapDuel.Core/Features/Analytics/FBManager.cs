@@ -34,7 +34,8 @@ public class FBManager : SingletonMono<FBManager>
     public bool IsInitialized => m_isInitialized;
     /// <summary>The desktop build has no Facebook login, so nobody is ever logged in.</summary>
     public bool IsLogin => false;
-    public bool HavePublishActions => IsLogin && false;
+    /// <summary>Logged in with "publish_actions" granted; never, without a login.</summary>
+    public bool HavePublishActions => false;
 
     protected override void Awake()
     {

@@ -56,7 +56,7 @@ public partial class TrackingManager
 
     public void sendTrackingGAProgression(GAProgressionStatus status, string value)
     {
-        if (m_hasInitGA || status == GAProgressionStatus.Start && value == "game") GameAnalytics.NewProgressionEvent(status, value);
+        if (m_hasInitGA) GameAnalytics.NewProgressionEvent(status, value);
         else m_waitingForGA.Add(() => GameAnalytics.NewProgressionEvent(status, value));
     }
 
