@@ -108,9 +108,13 @@ public class TrackingTests
         s.tracking.sendTrackingAdsRewarded();
         s.tracking.SetRewardedContext("ironsrc", "coinx5", "coinx5");
         s.tracking.sendTrackingAdsRewarded();
+        // A later ad view in the same place, whose start nobody reported, still counts.
+        s.t.Seconds(3f);
+        s.tracking.sendTrackingAdsRewarded();
+        s.tracking.sendTrackingAdsRewarded();
         var rows = s.Rows();
-        Assert.Equal(2, rows.Count(r => r is ("firebase", "rewarded_reward", _)));
-        Assert.Equal(2, rows.Count(r => r is ("platform", "ad_complete", _)));
+        Assert.Equal(3, rows.Count(r => r is ("firebase", "rewarded_reward", _)));
+        Assert.Equal(3, rows.Count(r => r is ("platform", "ad_complete", _)));
         Assert.Contains(rows, r => r is ("platform", "ad_complete", "{\"rewarded\":\"true\",\"network\":44,\"placement_id\":\"hp45\"}"));
     }
 

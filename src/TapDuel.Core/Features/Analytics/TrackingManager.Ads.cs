@@ -4,7 +4,12 @@ namespace TapDuel.Core;
 
 public partial class TrackingManager
 {
+    /// <summary>Two reports of one reward arrive together; a reward of a later ad view comes seconds after.</summary>
+    public const float REWARD_REPORT_WINDOW_SEC = 2f;
+
     private bool m_rewardCounted;
+    private float m_rewardCountedAt;
+    private string m_rewardCountedFor = "";
 
     /// <summary>Sets the ad context before a rewarded ad is asked for; the next reward is counted once.</summary>
     public void SetRewardedContext(string adSdk, string placement, string adItem)
@@ -48,17 +53,21 @@ public partial class TrackingManager
     }
 
     /// <summary>
-    /// The reward of one rewarded ad. Both the battle and the ads manager report it; only the first
-    /// report after the ad was shown (or its context set) is counted.
+    /// The reward of one rewarded ad. Both the battle and the ads manager report it; a second report
+    /// for the same ad context within two seconds, with no new ad shown or context set, is not counted.
     /// </summary>
     public void sendTrackingAdsRewarded()
     {
-        if (m_rewardCounted)
+        var context = m_currentAdSdk + "|" + m_currentAdPlacement + "|" + m_currentAdItem;
+        var now = Time.realtimeSinceStartup;
+        if (m_rewardCounted && context == m_rewardCountedFor && now - m_rewardCountedAt < REWARD_REPORT_WINDOW_SEC)
         {
             Log.Info("KOLAV - sendTrackingAdsRewarded already counted for this ad|" + m_currentAdPlacement);
             return;
         }
         m_rewardCounted = true;
+        m_rewardCountedAt = now;
+        m_rewardCountedFor = context;
         SendCommon("rewarded_reward", new[] { Sdk, Placement, AdLevel, AdItem });
         var sdk = m_currentAdSdk;
         var placement = m_currentAdPlacement;
