@@ -84,4 +84,18 @@ public class HttpServiceTests
         Assert.Contains("\"country\"", File.ReadAllText(path));
         Assert.False(File.Exists(path + ".part"));
     }
+
+    [Fact]
+    public async Task A_download_past_its_cap_leaves_no_file()
+    {
+        await using var local = await LocalServices.StartAsync();
+        local.Server.Faults.OversizedBytes = 200 * 1024;
+        using var http = new HttpService(local.Settings with { MaxDownloadBytes = 64 * 1024 }, new MainThreadDispatcher(_ => { }));
+        var path = Path.Combine(TestEngine.NewDataDir(), "big.bin");
+        var result = await http.DownloadAsync(local.BaseUrl + "/geo", path);
+        Assert.Contains("download larger than", result.Error);
+        Assert.False(File.Exists(path));
+        Assert.False(File.Exists(path + ".part"));
+        if (Directory.Exists(Path.GetDirectoryName(path))) Directory.Delete(Path.GetDirectoryName(path)!, true);
+    }
 }

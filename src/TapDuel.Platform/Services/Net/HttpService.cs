@@ -64,7 +64,7 @@ public sealed class HttpService : IClosesWithEngine
     public Task<HttpResult> PostFormAsync(string url, IEnumerable<KeyValuePair<string, string>> fields, CancellationToken ct = default) =>
         SendAsync(HttpMethod.Post, url, fields.ToList(), null, null, ct);
 
-    /// <summary>Downloads to <paramref name="path"/> through a temporary file, so a broken download leaves no half file.</summary>
+    /// <summary>Downloads to <paramref name="path"/> through a temporary file, so a broken or oversized download leaves no half file.</summary>
     public Task<HttpResult> DownloadAsync(string url, string path, CancellationToken ct = default) =>
         SendAsync(HttpMethod.Get, url, null, null, path, ct);
 
@@ -104,16 +104,26 @@ public sealed class HttpService : IClosesWithEngine
                     if (status == 303 || (status is 301 or 302 && method == HttpMethod.Post)) { method = HttpMethod.Get; form = null; }
                     continue;
                 }
-                var body = await ReadCappedAsync(response, timeout.Token).ConfigureAwait(false);
-                if (body is null) return HttpResult.Failed(url, $"answer larger than {Settings.MaxResponseBytes} bytes", status);
                 var ok = response.IsSuccessStatusCode || status == 304;
-                if (ok && downloadPath is not null) WriteDownload(downloadPath, body);
+                var body = HttpResult.NoBody;
+                if (ok && downloadPath is not null)
+                {
+                    if (!await DownloadCappedAsync(response, downloadPath, timeout.Token).ConfigureAwait(false))
+                        return HttpResult.Failed(url, $"download larger than {Settings.MaxDownloadBytes} bytes", status);
+                }
+                else
+                {
+                    using var buffer = new MemoryStream();
+                    if (!await CopyCappedAsync(response, buffer, Settings.MaxResponseBytes, timeout.Token).ConfigureAwait(false))
+                        return HttpResult.Failed(url, $"answer larger than {Settings.MaxResponseBytes} bytes", status);
+                    body = buffer.ToArray();
+                }
                 return new HttpResult
                 {
                     Url = url,
                     StatusCode = status,
                     Error = ok ? "" : $"HTTP {status} {response.ReasonPhrase}",
-                    Body = downloadPath is null ? body : HttpResult.NoBody,
+                    Body = body,
                     ETag = response.Headers.ETag?.ToString(),
                     RetryAfter = RetryAfterOf(response),
                 };
@@ -137,29 +147,47 @@ public sealed class HttpService : IClosesWithEngine
         }
     }
 
-    private async Task<byte[]?> ReadCappedAsync(HttpResponseMessage response, CancellationToken ct)
+    /// <summary>Copies the body to <paramref name="destination"/>; false as soon as it passes <paramref name="cap"/> bytes.</summary>
+    private static async Task<bool> CopyCappedAsync(HttpResponseMessage response, Stream destination, long cap, CancellationToken ct)
     {
-        var cap = Settings.MaxResponseBytes;
-        if (response.Content.Headers.ContentLength is long declared && declared > cap) return null;
+        if (response.Content.Headers.ContentLength is long declared && declared > cap) return false;
         await using var stream = await response.Content.ReadAsStreamAsync(ct).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
+        long total = 0;
         while (true)
         {
             var n = await stream.ReadAsync(chunk, ct).ConfigureAwait(false);
-            if (n == 0) return buffer.ToArray();
-            if (buffer.Length + n > cap) return null;
-            buffer.Write(chunk, 0, n);
+            if (n == 0) return true;
+            total += n;
+            if (total > cap) return false;
+            await destination.WriteAsync(chunk.AsMemory(0, n), ct).ConfigureAwait(false);
         }
     }
 
-    private static void WriteDownload(string path, byte[] body)
+    /// <summary>Streams to a temporary file beside <paramref name="path"/> and moves it in place only when whole.</summary>
+    private async Task<bool> DownloadCappedAsync(HttpResponseMessage response, string path, CancellationToken ct)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = path + ".part";
-        File.WriteAllBytes(temp, body);
+        bool whole;
+        try
+        {
+            await using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                whole = await CopyCappedAsync(response, file, Settings.MaxDownloadBytes, ct).ConfigureAwait(false);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
+        if (!whole)
+        {
+            File.Delete(temp);
+            return false;
+        }
         File.Move(temp, path, true);
+        return true;
     }
 
     private static TimeSpan? RetryAfterOf(HttpResponseMessage response)

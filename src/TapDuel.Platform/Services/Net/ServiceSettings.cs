@@ -54,6 +54,8 @@ public sealed record ServiceSettings
     public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
     /// <summary>Largest response body read; a longer one is a failed request.</summary>
     public long MaxResponseBytes { get; init; } = 8L * 1024 * 1024;
+    /// <summary>Largest file a download writes (streamed to disk, so it may exceed the answer cap).</summary>
+    public long MaxDownloadBytes { get; init; } = 256L * 1024 * 1024;
     public int MaxRedirects { get; init; } = 3;
 
     /// <summary>Pause between upload rounds while nothing fails.</summary>
