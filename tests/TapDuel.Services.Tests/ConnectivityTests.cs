@@ -73,13 +73,16 @@ public class ConnectivityTests
         var watcher = InternetConntectionWatcher.Ins!;
         Assert.True(t.FramesUntil(() => watcher.HasCheckNetworkDone, TimeSpan.FromSeconds(5)));
         Assert.Equal(1, local.Hits("/probe"));
-        clock.Advance(TimeSpan.FromSeconds(300));
+        // The frames move the clock too: 299 s plus ten frames stays under 300 s.
+        var started = watcher.LastTimeCheckWifi;
+        clock.Advance(TimeSpan.FromSeconds(299));
         t.Frames(5);
         Thread.Sleep(100);
         t.Frames(5);
         Assert.Equal(1, local.Hits("/probe"));
+        Assert.Equal(started, watcher.LastTimeCheckWifi);
         clock.Advance(TimeSpan.FromSeconds(1));
         Assert.True(t.FramesUntil(() => local.Hits("/probe") == 2, TimeSpan.FromSeconds(5)));
-        Assert.Equal(clock.GetUtcNow().UtcDateTime, watcher.LastTimeCheckWifi);
+        Assert.InRange((watcher.LastTimeCheckWifi - started).TotalSeconds, 300, 301);
     }
 }

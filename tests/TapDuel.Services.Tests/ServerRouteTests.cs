@@ -37,11 +37,12 @@ public class ServerRouteTests
     }
 
     [Fact]
-    public async Task The_analytics_report_counts_per_service_and_name_and_lists_the_last_events()
+    public void The_analytics_report_counts_per_service_and_name_and_lists_the_last_events()
     {
         using var t = new TestEngine(ServiceSettings.Offline);
         var store = AnalyticsStore.For(t.Engine);
-        await store.OpenAsync();
+        _ = store.OpenAsync();
+        Assert.True(t.FramesUntil(() => store.Status == StoreStatus.Available, TimeSpan.FromSeconds(5)));
         for (var i = 0; i < 25; i++) store.Track(i % 2 == 0 ? "firebase" : "facebook", i < 20 ? "level_start" : "late " + i, Array.Empty<AnalyticsParam>());
         Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
         var output = new StringWriter();

@@ -30,14 +30,16 @@ public class UploadTests
         local.Server.Faults.FailAfterHandling = failAfterStoring;
         using var t = new TestEngine(local.Settings with { UploadBatchSize = 25 });
         var store = AnalyticsStore.For(t.Engine);
-        Assert.Equal(StoreStatus.Available, await store.OpenAsync());
+        // Nothing is awaited once the engine runs: its thread's awaits come back through its frames.
+        _ = store.OpenAsync();
+        Assert.True(t.FramesUntil(() => store.Status == StoreStatus.Available, TimeSpan.FromSeconds(5)));
         for (var i = 0; i < 300; i++)
             store.Track("firebase", "e" + i, new[] { new AnalyticsParam("i", i.ToString(System.Globalization.CultureInfo.InvariantCulture), true) });
         Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
         var uploader = AnalyticsServices.Uploader(t.Engine);
         uploader.Start();
         var until = DateTime.UtcNow.AddSeconds(20);
-        while (uploader.Acknowledged < 300 && DateTime.UtcNow < until) await Task.Delay(20);
+        while (uploader.Acknowledged < 300 && DateTime.UtcNow < until) Thread.Sleep(20);
 
         Assert.Equal(300, uploader.Acknowledged);
         Assert.True(uploader.FailedRounds > 0);
@@ -61,13 +63,14 @@ public class UploadTests
     }
 
     [Fact]
-    public async Task An_unreadable_store_is_moved_aside_and_a_new_one_made()
+    public void An_unreadable_store_is_moved_aside_and_a_new_one_made()
     {
         using var t = new TestEngine(ServiceSettings.Offline);
         var path = Path.Combine(t.DataDir, AnalyticsStore.FileName);
         File.WriteAllText(path, "this is not a database, just text that fills a page or so......................................");
         var store = AnalyticsStore.For(t.Engine);
-        Assert.Equal(StoreStatus.Available, await store.OpenAsync());
+        _ = store.OpenAsync();
+        Assert.True(t.FramesUntil(() => store.Status == StoreStatus.Available, TimeSpan.FromSeconds(5)));
         Assert.NotNull(store.MovedAside);
         Assert.StartsWith("this is not a database", File.ReadAllText(store.MovedAside!));
         store.Track("firebase", "after", Array.Empty<AnalyticsParam>());

@@ -11,6 +11,7 @@ public partial class GameManager
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
     private BattleTracking? m_tracking;
+    private QuitConfirmation? m_quit;
 
     public BattleCameras Cameras => Part(ref m_cameras);
 
@@ -23,6 +24,7 @@ public partial class GameManager
     public DevelopmentKeys DevKeys => Part(ref m_devKeys);
 
     public BattleTracking Tracking => Part(ref m_tracking);
+    public QuitConfirmation QuitConfirm => Part(ref m_quit);
 
     protected override void Awake()
     {
@@ -33,6 +35,7 @@ public partial class GameManager
         _ = Haptics;
         _ = DevKeys;
         _ = Tracking;
+        _ = QuitConfirm;
     }
 
     private T Part<T>(ref T? part) where T : GameManagerPart, new()

@@ -12,6 +12,10 @@ public class AnalyticsScenarioTests
     {
         using var run = new GameRun(seed: 11);
         GameStartup.StartAutoplay(run.t.Engine);
+        // Firebase drops what comes before its start-up; at 60 frames a second that is a frame or
+        // two of the boot, but this loop runs frames far faster, so it lets the store open first.
+        Assert.True(run.t.FramesUntil(() => FirebaseManager.HasInstance && FirebaseManager.Ins!.hasInitFireBase, TimeSpan.FromSeconds(20)));
+        Assert.False(run.InBattle && run.Save.currentLevel > 1);
         var miniGameSeen = false;
         Assert.True(run.StepUntil(() =>
         {

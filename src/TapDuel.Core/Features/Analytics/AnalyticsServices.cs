@@ -31,7 +31,10 @@ public static class AnalyticsServices
     public static AnalyticsUploader Uploader(Engine engine)
     {
         if (engine.TryGetService<AnalyticsUploader>(out var u)) return u;
-        u = new AnalyticsUploader(AnalyticsStore.For(engine), HttpService.For(engine), engine.Options.Services, engine.Log, engine.Random.Next());
+        // Its jitter has its own generator: drawing from the engine's would shift the game's draws by
+        // the moment the store happened to open.
+        var seed = engine.Options.Seed ?? System.Random.Shared.Next();
+        u = new AnalyticsUploader(AnalyticsStore.For(engine), HttpService.For(engine), engine.Options.Services, engine.Log, seed ^ 0x5EED);
         engine.SetService(u);
         return u;
     }

@@ -42,7 +42,8 @@ public class FBManager : SingletonMono<FBManager>
         if (fbButton is not null) fbButton.onClick.AddListener(Login);
     }
 
-    public void Init()
+    /// <summary>Starts the Facebook SDK (from the tracking start-up), not on first access: events wait until then.</summary>
+    public new void Init()
     {
         if (m_isInitialized)
         {

@@ -23,6 +23,10 @@ public partial class FirebaseManager : SingletonMono<FirebaseManager>
         if (m_checkStarted) return;
         m_checkStarted = true;
         var engine = Engine.Current;
+        // The bridges the start-up reaches are made now, at a fixed point of the boot, not whenever the
+        // worker thread happens to finish: the scene's objects stay the same from run to run.
+        _ = AppsFlyerTracking.Ins;
+        _ = AdjustTracking.Ins;
         if (!engine.Options.Services.AnalyticsEnabled)
         {
             Log.Info("KOLAV - analytics turned off for this run: no event store, Firebase stays unavailable");

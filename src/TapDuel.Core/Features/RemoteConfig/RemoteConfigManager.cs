@@ -30,7 +30,7 @@ public partial class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 
     private static RemoteConfigService Service => RemoteConfigService.For(Engine.Current);
 
-    public void Init()
+    public override void Init()
     {
         Log.Info("KOLAV - REMOTE CONFIG START");
     }

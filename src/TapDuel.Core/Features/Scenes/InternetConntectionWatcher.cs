@@ -24,7 +24,7 @@ public class InternetConntectionWatcher : SingletonMono<InternetConntectionWatch
     public bool HasCheckNetworkDone => m_HasCheckNetworkDone;
     public DateTime LastTimeCheckWifi => m_dtLastTimeCheckWifi;
 
-    public void Init()
+    public override void Init()
     {
         CheckInternetImmediately();
     }
