@@ -12,8 +12,12 @@ public class AnalyticsScenarioTests
     {
         using var run = new GameRun(seed: 11);
         GameStartup.StartAutoplay(run.t.Engine);
-        // Firebase drops what comes before its start-up; at 60 frames a second that is a frame or
-        // two of the boot, but this loop runs frames far faster, so it lets the store open first.
+        // Firebase drops what comes before its start-up. At 60 frames a second the store opens within
+        // a frame or two of the boot; this loop runs frames far faster, so the store is opened before
+        // the first frame (the boot's dependency check then finds it open).
+        var opening = AnalyticsStore.For(run.t.Engine);
+        _ = opening.OpenAsync();
+        Assert.True(SpinWait.SpinUntil(() => opening.Status == StoreStatus.Available, 10_000));
         Assert.True(run.t.FramesUntil(() => FirebaseManager.HasInstance && FirebaseManager.Ins!.hasInitFireBase, TimeSpan.FromSeconds(20)));
         Assert.False(run.InBattle && run.Save.currentLevel > 1);
         var miniGameSeen = false;
