@@ -38,6 +38,8 @@ public partial class GameManager
         hub.onChangeCam += Cameras.OnChangeCam;
         hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
         Haptics.Register(hub);
+        RegisterCheatAdListeners(hub);
+        ChainCheatPanel();
         // The ad listeners belong to the ads glue; the analytics ones to the tracking part.
         Tracking.Register(hub);
     }
