@@ -29,8 +29,14 @@ public static class PromotionBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "tapduel-bench-promo", Guid.NewGuid().ToString("N"));
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDir = dir, ContentDir = TestEngine.RepoContentDir(), Seed = 1, LogToConsole = false });
-            engine.SetService(new PromotionSettings { PromotionUrl = server.BaseUrl + "/p/", GeoUrl = server.BaseUrl + "/geo" });
+            using var engine = new Engine(new EngineOptions
+            {
+                DataDir = dir,
+                ContentDir = TestEngine.RepoContentDir(),
+                Seed = 1,
+                LogToConsole = false,
+                Services = new ServiceSettings { PromotionUrl = server.BaseUrl + "/p/", GeoUrl = server.BaseUrl + "/geo" },
+            });
             var igp = IGPManager.Ins!;
             if (!StepUntil(engine, () => igp.IsShowing, 20_000))
             {

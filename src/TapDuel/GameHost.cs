@@ -22,11 +22,12 @@ public static class GameHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            Promotion = PromotionSettings.Offline.WithEnvironment(),
+            Services = options.Services(),
             // Scripted runs (window tests, screenshots) record what they would open and keep reminders to themselves.
             DesktopLaunch = scripted ? DesktopLaunch.Record : DesktopLaunch.Launch,
             ReminderCommand = scripted ? null : ReminderTimerCommand(),
         });
+        Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         Cheats.Apply(Cheats.Wanted(options));

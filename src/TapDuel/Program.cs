@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.AnalyticsReport)
+        {
+            var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
+            return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
+        }
         if (options.DeliverReminder is int reminder)
             return TapDuel.Platform.ReminderDelivery.Run(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), reminder, "TapDuel");
         // Kept apart so a headless run never touches the window library.

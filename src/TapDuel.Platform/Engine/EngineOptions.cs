@@ -21,11 +21,10 @@ public sealed class EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>Addresses and time-outs of the online services; all off unless the host sets them.</summary>
+    public ServiceSettings Services { get; init; } = ServiceSettings.Offline;
     /// <summary>Whether desktop programs (the browser) are started or only recorded; the window host launches.</summary>
     public DesktopLaunch DesktopLaunch { get; init; } = DesktopLaunch.Record;
-
-    /// <summary>The promotion server and geolocation addresses; off unless the host sets them.</summary>
-    public PromotionSettings Promotion { get; init; } = PromotionSettings.Offline;
 
     /// <summary>How promotion videos are decoded.</summary>
     public VideoSettings Video { get; init; } = VideoSettings.Default;

@@ -19,13 +19,14 @@ internal sealed class PromotionServer : IDisposable
         Http.ServeText("/geo", JsonSerializer.Serialize(new { status = "success", country, countryCode = "VN", lat = 21.03, lon = 105.85 }));
         Http.ServeText(Base + "api//tracking-igp", "ok", "text/plain");
         Http.Serve(Base + "videos/a.mp4", TestVideo.ThreeSeconds, "video/mp4");
-        Test = new TestEngine();
-        Test.Engine.SetService(new PromotionSettings
+        Test = new TestEngine(new ServiceSettings
         {
             PromotionUrl = Http.BaseUrl + Base,
             GeoUrl = Http.BaseUrl + "/geo",
+            ConnectTimeout = TimeSpan.FromSeconds(1),
             RequestTimeout = timeout ?? TimeSpan.FromSeconds(3),
-            MaxAnswerBytes = maxAnswerBytes,
+            MaxResponseBytes = maxAnswerBytes,
+            NetworkOverride = NetworkReachability.ReachableViaLocalAreaNetwork,
         });
     }
 

@@ -51,7 +51,7 @@ public partial class IGPManager
         m_http!.Get(m_settings.PromotionUrl + DetailsPath + Uri.EscapeDataString(package), r => OnDetailsAnswer(package, generation, r));
     }
 
-    private void OnDetailsAnswer(string package, int generation, PromotionHttp.Result r)
+    private void OnDetailsAnswer(string package, int generation, HttpResult r)
     {
         if (IsDestroyed || generation != m_generation) return;
         if (!r.Ok) { Log.Error($"IGP - details of {package} failed: {r.Error}"); return; }
@@ -135,10 +135,4 @@ public partial class IGPManager
 
     private void SetVideoActive(bool on) => videoPlayer?.gameObject.SetActive(on);
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        m_http?.Dispose();
-        m_http = null;
-    }
 }

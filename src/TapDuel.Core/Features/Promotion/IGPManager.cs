@@ -37,8 +37,8 @@ public partial class IGPManager : SingletonMono<IGPManager>
     public IGP? currentIGP;
     public bool firstInit = true;
 
-    private PromotionSettings m_settings = PromotionSettings.Offline;
-    private PromotionHttp? m_http;
+    private ServiceSettings m_settings = ServiceSettings.Offline;
+    private HttpService? m_http;
     // Bumped by every new preparation and by Hide: answers and videos of an older one are dropped.
     private int m_generation;
     private string? m_preparing;
@@ -60,8 +60,8 @@ public partial class IGPManager : SingletonMono<IGPManager>
             storeHosts = asset.storeHosts.ToList();
         }
         var engine = Engine.Current;
-        // A test or tool may put its own addresses and video limits in place before the first use.
-        m_settings = engine.TryGetService<PromotionSettings>(out var promotion) ? promotion : engine.Options.Promotion;
+        m_settings = engine.Options.Services;
+        // A test or tool may put its own video limits in place before the first use.
         var video = engine.TryGetService<VideoSettings>(out var v) ? v : engine.Options.Video;
         UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
         IGPPanelTemplate.Build(this, video);
@@ -77,11 +77,11 @@ public partial class IGPManager : SingletonMono<IGPManager>
             Log.Info("IGP - no promotion server set; promotions are off");
             return;
         }
-        m_http = new PromotionHttp(Engine.Current.Dispatcher, m_settings.RequestTimeout, m_settings.MaxAnswerBytes);
+        m_http = HttpService.For(Engine.Current);
         m_http.Get(m_settings.GeoUrl, OnGeoAnswer);
     }
 
-    private void OnGeoAnswer(PromotionHttp.Result r)
+    private void OnGeoAnswer(HttpResult r)
     {
         if (IsDestroyed) return;
         GeoData? geo = null;
@@ -108,7 +108,7 @@ public partial class IGPManager : SingletonMono<IGPManager>
         m_http!.Get(m_settings.PromotionUrl + GroupPath + Uri.EscapeDataString(gamePackage), OnCampaignAnswer);
     }
 
-    private void OnCampaignAnswer(PromotionHttp.Result r)
+    private void OnCampaignAnswer(HttpResult r)
     {
         if (IsDestroyed) return;
         if (!r.Ok) { Log.Error("IGP - campaign request failed: " + r.Error); return; }

@@ -10,7 +10,7 @@ namespace TapDuel.Platform;
 /// helper programs run one after another on a worker; their outcomes come back through the
 /// engine's dispatcher.
 /// </summary>
-public sealed class LocalNotificationCenter : IFrameSystem, IDisposable
+public sealed class LocalNotificationCenter : IFrameSystem, IClosesWithEngine
 {
     /// <summary>How long quitting waits for outstanding bus calls before the hand-off.</summary>
     public static readonly TimeSpan QuitBudget = TimeSpan.FromSeconds(3);
