@@ -54,8 +54,7 @@ public sealed class VideoPlayer : MonoBehaviour
             Fail($"video '{url}' not played: only http and https addresses are played");
             return;
         }
-        m_decoder = FfmpegDecoder.Start(url, settings, out var error);
-        if (m_decoder is null) Fail(error ?? "the video decoder did not start");
+        StartDecoder();
     }
 
     public void Play()
@@ -103,10 +102,13 @@ public sealed class VideoPlayer : MonoBehaviour
     }
 
     // The next round of a looping video; the last picture stays up meanwhile.
-    private void Restart()
+    private void Restart() => StartDecoder();
+
+    private void StartDecoder()
     {
         m_decoder = FfmpegDecoder.Start(url, settings, out var error);
         if (m_decoder is null) Fail(error ?? "the video decoder did not start");
+        else VideoDecoders.For(Engine).Add(m_decoder);
     }
 
     private void Fail(string why)
@@ -120,7 +122,9 @@ public sealed class VideoPlayer : MonoBehaviour
 
     private void EndDecoder()
     {
-        m_decoder?.Dispose();
+        if (m_decoder is null) return;
+        m_decoder.Dispose();
+        VideoDecoders.For(Engine).Remove(m_decoder);
         m_decoder = null;
     }
 

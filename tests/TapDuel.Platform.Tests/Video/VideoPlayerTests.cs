@@ -82,6 +82,23 @@ public class VideoPlayerTests
         Assert.False(a.isDecoding || b.isDecoding);
     }
 
+    [Fact]
+    public void An_engine_that_goes_away_without_quitting_ends_its_decoders()
+    {
+        using var server = new LocalHttpListener();
+        server.Serve("/promo.mp4", TestVideo.ThreeSeconds, "video/mp4");
+        int pid;
+        using (var t = new TestEngine())
+        {
+            var player = NewPlayer();
+            player.url = server.BaseUrl + "/promo.mp4";
+            player.Play();
+            Assert.True(StepUntil(t, () => player.isPrepared));
+            pid = player.decoderProcessId;
+        }
+        Assert.True(Gone(pid));
+    }
+
     public static TheoryData<string, string> Refusals => new()
     {
         { "file:///etc/hostname", "only http and https" },
