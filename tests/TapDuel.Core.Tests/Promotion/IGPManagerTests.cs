@@ -87,10 +87,12 @@ public class IGPManagerTests
         Assert.Empty(s.Test.Engine.App.urlOpener.Opened);
     }
 
-    [Fact]
-    public void A_geolocation_failure_goes_on_for_the_whole_world()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_or_missing_geolocation_goes_on_for_the_whole_world(bool slowService)
     {
-        using var s = new PromotionServer(timeout: TimeSpan.FromMilliseconds(300));
+        using var s = new PromotionServer(timeout: TimeSpan.FromMilliseconds(300), geolocation: slowService);
         s.Http.ServeText("/geo", "{}", delay: TimeSpan.FromSeconds(5));
         s.Campaigns(Campaign("Japan", "com.a"), Campaign("Global", "com.b"));
         s.Game("com.a", Store("com.a"));
@@ -100,7 +102,7 @@ public class IGPManagerTests
         Assert.True(m.failToGetGEOData);
         Assert.Equal("Global", m.country);
         Assert.Equal("Game com.b", m.txtGameName!.text);
-        Assert.True(s.Test.Engine.Log.Contains("timed out"));
+        Assert.Equal(slowService, s.Test.Engine.Log.Contains("timed out"));
     }
 
     public static TheoryData<string, string> BadAnswers => new()

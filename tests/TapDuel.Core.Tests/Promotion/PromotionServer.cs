@@ -13,7 +13,7 @@ internal sealed class PromotionServer : IDisposable
     public const string Group = "com.tapduel.game";
     public const string Base = "/promotion/";
 
-    public PromotionServer(string country = "Vietnam", TimeSpan? timeout = null, long maxAnswerBytes = 256 * 1024)
+    public PromotionServer(string country = "Vietnam", TimeSpan? timeout = null, long maxAnswerBytes = 256 * 1024, bool geolocation = true)
     {
         Http = new LocalHttpListener();
         Http.ServeText("/geo", JsonSerializer.Serialize(new { status = "success", country, countryCode = "VN", lat = 21.03, lon = 105.85 }));
@@ -22,7 +22,7 @@ internal sealed class PromotionServer : IDisposable
         Test = new TestEngine(new ServiceSettings
         {
             PromotionUrl = Http.BaseUrl + Base,
-            GeoUrl = Http.BaseUrl + "/geo",
+            GeoUrl = geolocation ? Http.BaseUrl + "/geo" : "",
             ConnectTimeout = TimeSpan.FromSeconds(1),
             RequestTimeout = timeout ?? TimeSpan.FromSeconds(3),
             MaxResponseBytes = maxAnswerBytes,

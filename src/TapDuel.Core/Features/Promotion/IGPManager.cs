@@ -72,12 +72,20 @@ public partial class IGPManager : SingletonMono<IGPManager>
         SetVideoActive(false);
         SetPanel(false);
         platform = Application.platform == "IPhonePlayer" ? "ios" : "android";
-        if (m_settings.PromotionUrl.Length == 0 || m_settings.GeoUrl.Length == 0)
+        if (m_settings.PromotionUrl.Length == 0)
         {
             Log.Info("IGP - no promotion server set; promotions are off");
             return;
         }
         m_http = HttpService.For(Engine.Current);
+        if (m_settings.GeoUrl.Length == 0)
+        {
+            // No geolocation service is like a failed one: promotions for the whole world.
+            failToGetGEOData = true;
+            country = GLOBAL_COUNTRY;
+            FetchCampaigns();
+            return;
+        }
         m_http.Get(m_settings.GeoUrl, OnGeoAnswer);
     }
 

@@ -13,6 +13,8 @@ namespace TapDuel.Platform;
 public sealed class UserTimerHandOff
 {
     public static readonly TimeSpan CommandTimeout = TimeSpan.FromSeconds(3);
+    /// <summary>Most time the hand-off at quit may take.</summary>
+    public static readonly TimeSpan HandOffBudget = TimeSpan.FromSeconds(6);
 
     private readonly IReadOnlyList<string>? m_command;
     private readonly string m_dataDir;
@@ -53,8 +55,15 @@ public sealed class UserTimerHandOff
     {
         if (!ManagerAnswers()) return 0;
         var taken = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         foreach (var n in pending)
         {
+            // Quitting waits for this; a service manager that answers slowly gets what fits the budget.
+            if (watch.Elapsed > HandOffBudget)
+            {
+                m_log.Write(LogLevel.Warning, "the service manager is slow; the remaining reminders wait for the next start");
+                break;
+            }
             if (ProcessRunner.Run(m_systemdRun, TimerArguments(n, utcNow), CommandTimeout) == 0) taken++;
             else m_log.Write(LogLevel.Warning, $"reminder {n.Id} not handed to the service manager");
         }
