@@ -21,6 +21,7 @@ public class LocalDataTests
         Assert.Empty(UserInventory.Ins!.items);
         Assert.Empty(UserAchievement.Ins!.achievements);
         Assert.Empty(UserTimer.Ins!.timers);
+        SaveFileProbe.Settle(t.DataDir);
         foreach (var name in new[] { "BasicUserData", "UserSaveData", "UserCurrency", "UserInventory", "UserAchievement", "UserTimer" })
             Assert.True(File.Exists(SaveFileProbe.PathFor(t.DataDir, name)), name);
     }
