@@ -22,6 +22,7 @@ public static class GameHost
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        if (SaveCheck.Run() is { } refused) return refused;
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);

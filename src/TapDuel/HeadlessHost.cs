@@ -21,6 +21,7 @@ public static class HeadlessHost
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        if (SaveCheck.Run() is { } refused) return refused;
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel;
 
 public static class Program
@@ -16,7 +18,15 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        // Kept apart so a headless run never touches the window library.
-        return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        try
+        {
+            // Kept apart so a headless run never touches the window library.
+            return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("TapDuel: " + e.Message);
+            return DataFolder.ExitCode;
+        }
     }
 }

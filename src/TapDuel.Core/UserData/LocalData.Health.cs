@@ -23,9 +23,6 @@ public sealed partial class LocalData
     /// </summary>
     public bool passwordMismatch => m_keepFilesUntouched;
 
-    /// <summary>Raised on the main thread when saves start or stop failing.</summary>
-    public event Action<bool>? savesFailingChanged;
-
     private void RecoverFolder()
     {
         var dir = Application.persistentDataPath;
@@ -80,13 +77,13 @@ public sealed partial class LocalData
             savesFailing = true;
             m_nextRetryAt = Time.realtimeSinceStartup + RetrySeconds;
             Log.Error($"KOLAV - SaveData|{string.Join(",", failedKeys)}|failed|{error}|progress is not being saved; retrying every {RetrySeconds:0} s");
-            savesFailingChanged?.Invoke(true);
+            SaveFailedNotice.Show(true);
         }
         else if (!newFailures && savesFailing)
         {
             savesFailing = false;
             Log.Info("KOLAV - SaveData|saving again");
-            savesFailingChanged?.Invoke(false);
+            SaveFailedNotice.Show(false);
         }
     }
 }

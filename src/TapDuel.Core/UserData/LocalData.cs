@@ -52,6 +52,8 @@ public sealed partial class LocalData : SingletonMono<LocalData>
         m_writer = SaveWriter.For(Application.persistentDataPath);
         // Another engine of this process may still be writing to the folder.
         m_writer.WaitIdle();
+        // An engine that ends leaves its saves on disk, so the folder can be reused or removed at once.
+        Engine.Current.Disposing += m_writer.WaitIdle;
         RecoverFolder();
     }
 

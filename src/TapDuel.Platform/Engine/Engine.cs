@@ -94,8 +94,13 @@ public sealed partial class Engine : IDisposable
     /// <summary>Holds scene-singleton instances and other per-engine statics by key.</summary>
     public Dictionary<Type, object> Singletons { get; } = new();
 
+    /// <summary>Raised when the engine is disposed, first: background work of the run finishes here.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
+        Disposing?.Invoke();
+        Disposing = null;
         if (s_current == this) s_current = null;
         Log.Dispose();
     }

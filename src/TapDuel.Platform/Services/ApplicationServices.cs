@@ -10,8 +10,7 @@ public sealed class ApplicationServices
     internal ApplicationServices(Engine engine, EngineOptions options)
     {
         version = options.Version;
-        persistentDataPath = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir());
-        Directory.CreateDirectory(persistentDataPath);
+        persistentDataPath = DataFolder.Prepare(options.DataDir ?? AppPaths.DefaultDataDir());
         screenWidth = options.ScreenWidth;
         screenHeight = options.ScreenHeight;
         deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
@@ -65,16 +64,16 @@ public sealed class ApplicationServices
         var path = Path.Combine(dataDir, "device-id");
         try
         {
-            if (File.Exists(path))
+            if (RegularFile.TryReadAll(path, out var bytes, out _, 4096))
             {
-                var existing = File.ReadAllText(path).Trim();
+                var existing = System.Text.Encoding.UTF8.GetString(bytes).Trim();
                 if (existing.Length > 0) return existing;
             }
             var id = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, id);
+            AtomicFile.WriteAllText(path, id);
             return id;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "unknown-device";
         }
