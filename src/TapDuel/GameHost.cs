@@ -41,6 +41,7 @@ public static class GameHost
             screenshotEvery = options.ScreenshotEvery,
         });
         var code = host.Run(engine);
+        if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;
         if (code == 0 && watch is not null && !watch.reached)
         {
             Console.Error.WriteLine($"the game never reached '{watch.state}'");

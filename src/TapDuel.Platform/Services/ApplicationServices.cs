@@ -43,6 +43,21 @@ public sealed class ApplicationServices
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>Why the game cannot go on (the first reason given), or null while it can.</summary>
+    public string? fatalError { get; private set; }
+
+    /// <summary>
+    /// The game cannot go on: logged, shown on screen, and the run ends (see <see cref="FatalErrorScreen"/>).
+    /// Only the first reason counts.
+    /// </summary>
+    public void ReportFatal(string message)
+    {
+        if (fatalError is not null) return;
+        fatalError = message;
+        Log.Error("the game cannot go on: " + message);
+        FatalErrorScreen.Show(message);
+    }
+
     /// <summary>Hands a web address to the desktop's browser; it is logged, never run as a command.</summary>
     public void OpenURL(string url)
     {

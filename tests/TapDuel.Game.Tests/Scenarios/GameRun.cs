@@ -14,9 +14,9 @@ internal sealed class GameRun : IDisposable
     public readonly TestEngine t;
     public readonly List<string> states = new();
 
-    public GameRun(int seed = 3, string? dataDir = null)
+    public GameRun(int seed = 3, string? dataDir = null, string? contentDir = null)
     {
-        t = new TestEngine(seed, dataDir);
+        t = new TestEngine(seed, dataDir, contentDir);
         GameStartup.Configure(t.Engine);
         t.Engine.Scenes.LoadScene(GameStartup.FirstScene);
     }

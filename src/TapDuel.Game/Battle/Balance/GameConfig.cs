@@ -52,6 +52,12 @@ public partial class GameConfig : SingletonScriptObject<GameConfig>
         ApplyCodeContent();
     }
 
+    /// <summary>Without levels and places to fight in, there is no game to play.</summary>
+    protected override string? ContentProblem() =>
+        levelConfig.Count == 0 ? "field 'levelConfig': the level list is empty"
+        : locationConfig.Count == 0 ? "field 'locationConfig': the location list is empty"
+        : null;
+
     public long GetDameAtLevel(int dameLevel)
     {
         if (dameLevel == 1) return initDame;
