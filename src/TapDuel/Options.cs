@@ -70,7 +70,11 @@ public sealed class Options
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
-                    case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--level":
+                        o.StartLevel = ParsePositive(a, Value());
+                        if (o.StartLevel > TapDuel.Core.UserSaveData.MAX_LEVEL)
+                            throw new FormatException($"--level wants 1 to {TapDuel.Core.UserSaveData.MAX_LEVEL}");
+                        break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

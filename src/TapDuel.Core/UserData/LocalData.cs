@@ -69,6 +69,12 @@ public sealed partial class LocalData : SingletonMono<LocalData>
         if (userDatas.TryGetValue(key, out var loaded)) return (T)loaded;
         var record = Read<T>(key);
         var isNew = record is null;
+        if (record is not null)
+        {
+            var notes = SavedValueCheck.Repair(record);
+            foreach (var note in notes) Log.Warning($"KOLAV - LoadData|{key}|repaired|{note}");
+            if (notes.Count > 0) record.dirty = true;
+        }
         if (record is null)
         {
             record = new T();
