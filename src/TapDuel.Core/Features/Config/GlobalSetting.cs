@@ -5,7 +5,7 @@ namespace TapDuel.Core;
 /// configuration. The keys are settings of the shipped asset and are never written to the log.
 /// </summary>
 [BuiltInDefaults]
-public sealed partial class GlobalSetting : SingletonScriptObject<GlobalSetting>
+public sealed class GlobalSetting : SingletonScriptObject<GlobalSetting>
 {
     /// <summary>Cheat panel and test shortcuts; every rewarded ad pays at once, no interstitials or banners.</summary>
     public bool cheatEnabled;
