@@ -11,6 +11,10 @@ public static class Benchmarks
         new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
+        new KillSoakBenchmark(),
+        new FaultMatrixBenchmark(),
+        new CommandLineFuzzBenchmark(),
+        new SoakBenchmark(),
     };
 
     public static IBenchmark? Find(string name)
