@@ -59,8 +59,13 @@ public sealed class SoakBenchmark : IBenchmark
             var open = DialogManager.HasInstance ? string.Join(",", DialogManager.Ins!.dialogs.Values.Where(d => d.gameObject.activeInHierarchy).Select(d => d.name)) : "";
             Console.WriteLine($"  at the end: view {(ViewManager.HasInstance ? ViewManager.Ins!.CurrentView?.name : "-")}, dialogs [{open}], " +
                 $"state {(GameManager.HasInstance ? GameManager.Ins!.currentState : default)}, time scale {engine.Clock.timeScale}");
-            if (MiniGameManager.HasInstance && MiniGameManager.Ins is { } mini)
-                Console.WriteLine($"  mini-game: fire {mini.hasFire}, fly {mini.hasFly}, charge {mini.eslapedChargeTime:0.00}, button {Input.GetMouseButton(0)}, enabled {mini.isActiveAndEnabled}");
+            if (GameManager.HasInstance && GameManager.Ins is { } gm)
+            {
+                foreach (var pos in new[] { PlayerPos.Player1, PlayerPos.Player2 })
+                    if (gm.GetPlayer(pos) is { } p)
+                        Console.WriteLine($"  {pos}: turn {p.isMyTurn}, combo {p.isDoingCombo}, hit {p.isBeingHit}, down {p.isLaydown}, KO {p.isKO}, HP {p.currentHP}");
+                Console.WriteLine($"  bar moving {gm.powerBar?.startMove}, routines on {string.Join(", ", RoutineOwners(engine))}");
+            }
             engine.SendApplicationQuit();
             Console.WriteLine($"soak: exceptions that escaped a frame {escaped}, error lines {engine.Log.ErrorCount}");
             foreach (var g in engine.Log.Lines.Where(l => l.level == LogLevel.Error).GroupBy(l => l.text.Split('\n')[0][..Math.Min(100, l.text.Split('\n')[0].Length)]).OrderByDescending(g => g.Count()).Take(5))
@@ -73,11 +78,23 @@ public sealed class SoakBenchmark : IBenchmark
         }
     }
 
+    private static IEnumerable<string> RoutineOwners(Engine engine)
+    {
+        var running = typeof(RoutineScheduler).GetField("m_running", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.GetValue(engine.Routines) as System.Collections.IEnumerable;
+        if (running is null) yield break;
+        foreach (var co in running)
+            yield return (co.GetType().GetField("owner", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)?.GetValue(co) as MonoBehaviour)?.GetType().Name ?? "?";
+    }
+
     private static void Poke(Random random, Engine engine)
     {
         var feed = Input.feed;
         var x = random.Next(engine.App.screenWidth);
         var y = random.Next(engine.App.screenHeight);
+        // The mini-game wants the button held for over three seconds; a release (or a dialog
+        // opened by Escape) every few frames would keep the unattended player from ever firing,
+        // so the mini-game is left to it.
+        if (ViewManager.HasInstance && ViewManager.Ins!.CurrentView is MiniGameView) return;
         switch (random.Next(4))
         {
             case 0: feed.Tap(x, y); break;
