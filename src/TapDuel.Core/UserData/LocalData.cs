@@ -26,8 +26,6 @@ public sealed partial class LocalData : SingletonMono<LocalData>
     public readonly Dictionary<string, UserData> userDatas = new();
 
     private string m_password = SavePassword.DEFAULT;
-    private DateTime m_startUtc;
-    private float m_startRealtime;
     private SaveWriter m_writer = null!;
 
     /// <summary>The save password; a setting, never logged.</summary>
@@ -36,24 +34,19 @@ public sealed partial class LocalData : SingletonMono<LocalData>
     /// <summary>The writer of this store's data folder.</summary>
     internal SaveWriter writer => m_writer;
 
-    /// <summary>
-    /// UTC now, advanced by the engine's real-time clock from the store's creation, so stepped
-    /// frames in tests move it deterministically.
-    /// </summary>
-    public DateTime UtcNow => m_startUtc.AddSeconds(Time.realtimeSinceStartup - (double)m_startRealtime);
+    /// <summary>UTC now, from the engine's wall clock (a fake one in tests).</summary>
+    public DateTime UtcNow => Engine.Wall.UtcNow;
 
     protected override void Awake()
     {
         base.Awake();
         m_password = SavePassword.Resolve();
-        m_startUtc = DateTime.UtcNow;
-        m_startRealtime = Time.realtimeSinceStartup;
-        LastSaveDataTime = m_startUtc;
+        LastSaveDataTime = UtcNow;
         m_writer = SaveWriter.For(Application.persistentDataPath);
         // Another engine of this process may still be writing to the folder.
         m_writer.WaitIdle();
         // An engine that ends leaves its saves on disk, so the folder can be reused or removed at once.
-        Engine.Current.Disposing += m_writer.WaitIdle;
+        Engine.Disposing += m_writer.WaitIdle;
         RecoverFolder();
     }
 

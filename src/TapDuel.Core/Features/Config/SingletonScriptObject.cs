@@ -5,7 +5,7 @@ namespace TapDuel.Core;
 
 /// <summary>
 /// Base of every configuration asset. <see cref="Ins"/> loads the asset named by the class's short
-/// name from the shipped content on first use and calls its public Init once.
+/// name from the shipped content on first use and calls its <see cref="Init"/> once.
 /// </summary>
 public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T>
 {
@@ -17,17 +17,15 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
         public bool failed;
     }
 
+    // Assets are read many times a frame: each kind has a slot in every engine.
+    private static readonly int s_slot = Engine.NewSlotIndex();
+
     private static State Statics
     {
         get
         {
-            var map = Engine.Current.Singletons;
-            if (!map.TryGetValue(typeof(SingletonScriptObject<T>), out var s))
-            {
-                s = new State();
-                map[typeof(SingletonScriptObject<T>)] = s;
-            }
-            return (State)s;
+            ref var slot = ref Engine.Current.Slot(s_slot);
+            return slot as State ?? (State)(slot = new State());
         }
     }
 
@@ -81,11 +79,11 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
     {
         try
         {
-            typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(asset, null);
+            asset.Init();
         }
-        catch (TargetInvocationException e) when (e.InnerException is NullReferenceException or InvalidCastException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is NullReferenceException or InvalidCastException or ArgumentException or InvalidOperationException)
         {
-            throw new AssetLoadException($"configuration asset '{typeof(T).Name}' has values its set-up cannot use: {e.InnerException.Message}", e.InnerException);
+            throw new AssetLoadException($"configuration asset '{typeof(T).Name}' has values its set-up cannot use: {e.Message}", e);
         }
     }
 
@@ -107,6 +105,9 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
         var state = Statics;
         state.instance = asset;
         state.failed = false;
-        typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(asset, null);
+        asset.Init();
     }
+
+    /// <summary>Called once, when the asset is loaded or put in place.</summary>
+    public virtual void Init() { }
 }
