@@ -74,11 +74,20 @@ internal sealed class SaveWriter
         {
             if (Stopped) return;
             if (!Coalesce(commit)) m_queue.Add(commit);
-            if (m_running) return;
-            m_running = true;
+            if (!m_running)
+            {
+                m_running = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+            }
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Drain(), this, preferLocal: false);
+        if (lockstep) WaitIdle();
     }
+
+    /// <summary>
+    /// Test hook: every commit is on disk before the caller goes on, so nothing coalesces and the
+    /// renames of a seeded run come in the same order every time (still on the writer's thread).
+    /// </summary>
+    internal bool lockstep;
 
     // Only merges that leave every state the disk can show one the game had: the last waiting
     // commit takes in a newer one that shares a record; a waiting single-record commit takes a

@@ -24,6 +24,7 @@ public class CrashPointTests
                 GameStartup.StartAutoplay(run.t.Engine);
                 var store = LocalData.Ins!;
                 store.WaitForWrites();
+                store.writer.lockstep = true;
                 store.writer.AfterRename = _ =>
                 {
                     var copy = Path.Combine(root, "crash-" + crashes.Count.ToString("D4"));
@@ -34,6 +35,7 @@ public class CrashPointTests
                 Assert.True(run.StepUntil(() => run.Save.currentLevel > LevelsPlayed && run.Save.lastUnreceiveCoin == 0, 900f), "the run did not get far");
                 store.WaitForWrites();
                 store.writer.AfterRename = null;
+                store.writer.lockstep = false;
                 Assert.True(run.Save.currentPowerLevel + run.Save.currentMaxHpLevel > 2, "no upgrade was bought");
             }
             Assert.True(crashes.Count > 20, $"only {crashes.Count} saves");
