@@ -33,3 +33,21 @@ public class PlatformLogTests
         }
     }
 }
+
+public class PreferenceFailureTests
+{
+    [Fact]
+    public void Preferences_that_cannot_be_written_are_logged_once_and_written_when_the_disk_lets_them()
+    {
+        using var t = new TestEngine();
+        var prefs = t.Engine.Prefs;
+        // A directory where the file goes: every replace of it fails.
+        Directory.CreateDirectory(Path.Combine(prefs.FilePath, "in-the-way"));
+        prefs.SetString("k", "v");
+        t.Frames(PreferenceStore.RetryAfterFrames * 2);
+        Assert.Single(t.Engine.Log.Lines, l => l.text.StartsWith("preferences could not be written", StringComparison.Ordinal));
+        Directory.Delete(prefs.FilePath, true);
+        t.Frames(PreferenceStore.RetryAfterFrames + 1);
+        Assert.Contains("\"k\"", File.ReadAllText(prefs.FilePath));
+    }
+}
