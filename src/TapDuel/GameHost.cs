@@ -25,6 +25,7 @@ public static class GameHost
         if (SaveCheck.Run() is { } refused) return refused;
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));

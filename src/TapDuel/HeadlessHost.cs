@@ -32,6 +32,7 @@ public static class HeadlessHost
         if (SaveCheck.Run() is { } refused) return refused;
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

@@ -14,6 +14,8 @@ public sealed partial class Autoplay
     private bool PlayMiniGame()
     {
         if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return false;
+        // A dialog over the mini-game (the settings, say) is closed by the screens' player first.
+        if (DialogManager.HasInstance && AnyDialogUp()) return false;
         if (!MiniGameManager.HasInstance) return false;
         m_miniGame ??= gameObject.GetComponent<MiniGameAutoplay>() ?? gameObject.AddComponent<MiniGameAutoplay>();
         m_miniGame.view = view;
