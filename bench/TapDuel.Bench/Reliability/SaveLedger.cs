@@ -6,8 +6,8 @@ namespace TapDuel.Bench;
 
 /// <summary>
 /// What a data folder holds, read by a fresh engine as the game would read it at start: the coins
-/// the user holds, has spent on upgrade levels or is still owed, and whether any record was
-/// unreadable.
+/// the user holds, has spent on upgrade levels and shop items or is still owed, and whether any
+/// record was unreadable. The unattended player takes only the free wheel, so no spin costs coins.
 /// </summary>
 internal readonly record struct SaveLedger(long Coins, int Level, bool Unreadable)
 {
@@ -22,6 +22,10 @@ internal readonly record struct SaveLedger(long Coins, int Level, bool Unreadabl
         var coins = (long)Math.Floor(cash.Value) + save.lastUnreceiveCoin;
         for (var level = 1; level < save.currentPowerLevel; level++) coins += config.GetUpgradeDamePrice(level);
         for (var level = 1; level < save.currentMaxHpLevel; level++) coins += config.GetUpgradeHpPrice(level);
+        // Skins bought in the shop hold their price (one given with an offer counts as well: a rise, never a fall).
+        foreach (var item in UserInventory.Ins!.items.Values)
+            if (ItemSetting.Ins?.Find(item.id) is { } owned && owned.price.currency == CurrencySetting.CASH)
+                coins += (long)(owned.price.value * item.amount);
         var unreadable = engine.Log.Contains("unreadable save file");
         LocalData.Ins!.WaitForWrites();
         return new SaveLedger(coins, save.currentLevel, unreadable);

@@ -59,6 +59,8 @@ public sealed class SoakBenchmark : IBenchmark
             var open = DialogManager.HasInstance ? string.Join(",", DialogManager.Ins!.dialogs.Values.Where(d => d.gameObject.activeInHierarchy).Select(d => d.name)) : "";
             Console.WriteLine($"  at the end: view {(ViewManager.HasInstance ? ViewManager.Ins!.CurrentView?.name : "-")}, dialogs [{open}], " +
                 $"state {(GameManager.HasInstance ? GameManager.Ins!.currentState : default)}, time scale {engine.Clock.timeScale}");
+            Console.WriteLine("  most numerous live objects: " + string.Join(", ", engine.AllObjects.GroupBy(o => o.name)
+                .OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} x{g.Count()}")));
             if (GameManager.HasInstance && GameManager.Ins is { } gm)
             {
                 foreach (var pos in new[] { PlayerPos.Player1, PlayerPos.Player2 })
