@@ -21,10 +21,14 @@ public static class GameHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Services = options.Services(),
         });
         if (SaveCheck.Run() is { } refused) return refused;
+        Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        Cheats.Apply(Cheats.Wanted(options));
+        Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;

@@ -18,6 +18,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.AnalyticsReport)
+        {
+            var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
+            return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
+        }
         try
         {
             // Kept apart so a headless run never touches the window library.

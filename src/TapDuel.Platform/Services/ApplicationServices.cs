@@ -14,7 +14,11 @@ public sealed class ApplicationServices
         screenWidth = options.ScreenWidth;
         screenHeight = options.ScreenHeight;
         deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
+        m_settingsReachability = options.Services.NetworkOverride;
     }
+
+    private readonly NetworkReachability? m_settingsReachability;
+    private NetworkReachability? m_setReachability;
 
     public string version { get; }
     public string identifier { get; set; } = "com.tapduel.game";
@@ -27,8 +31,18 @@ public sealed class ApplicationServices
     public int sleepTimeout { get; set; }
     public int screenWidth { get; set; }
     public int screenHeight { get; set; }
+    /// <summary>The screen's dots per inch as the window's monitor reports them; 0 when unknown.</summary>
+    public float screenDpi { get; set; }
     public string deviceUniqueIdentifier { get; }
-    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>
+    /// Measured from the network interfaces at each read, unless the service settings
+    /// (TAPDUEL_NETWORK) or a direct assignment fix it.
+    /// </summary>
+    public NetworkReachability internetReachability
+    {
+        get => m_setReachability ?? m_settingsReachability ?? NetworkReachabilityMeter.Measure();
+        set => m_setReachability = value;
+    }
     public bool isPaused { get; private set; }
     public bool isFocused { get; private set; } = true;
     public bool isQuitting { get; private set; }
@@ -118,6 +132,10 @@ public static class Application
     public static string identifier => A.identifier;
     public static string platform => A.platform;
     public static string persistentDataPath => A.persistentDataPath;
+    /// <summary>The shipped data folder (the content folder).</summary>
+    public static string dataPath => Engine.Current.Resources.ContentDir;
+    /// <summary>The game is always running: there is no editor mode.</summary>
+    public static bool isPlaying => true;
     public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
     public static bool isQuitting => A.isQuitting;
     public static bool isEditor => A.isEditor;
@@ -131,5 +149,7 @@ public static class Screen
 {
     public static int width => Engine.Current.App.screenWidth;
     public static int height => Engine.Current.App.screenHeight;
+    /// <summary>Dots per inch; 0 when the screen does not say.</summary>
+    public static float dpi => Engine.Current.App.screenDpi;
     public static int sleepTimeout { get => Engine.Current.App.sleepTimeout; set => Engine.Current.App.sleepTimeout = value; }
 }

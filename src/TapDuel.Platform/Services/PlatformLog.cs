@@ -60,10 +60,22 @@ public sealed class PlatformLog : IDisposable
             if (level == LogLevel.Error) ErrorCount++;
             if (Lines.Count >= MaxKeptLines) Lines.RemoveRange(0, MaxKeptLines / 2);
             Lines.Add((level, text));
-            var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {text}";
-            ToFile(line);
-            if (m_toConsole) ToConsole(level == LogLevel.Info ? Console.Out : Console.Error, line);
+            // The line is written in pieces, so logging allocates no copy of the text.
+            Span<char> stamp = stackalloc char[24];
+            DateTime.UtcNow.TryFormat(stamp, out var n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            ToFile(stamp[..n], level, text);
+            if (m_toConsole) ToConsole(level == LogLevel.Info ? Console.Out : Console.Error, stamp[..n], level, text);
         }
+    }
+
+    private static void WriteLine(TextWriter w, ReadOnlySpan<char> stamp, LogLevel level, string text)
+    {
+        w.Write(stamp);
+        w.Write(' ');
+        w.Write(Tag(level));
+        w.Write(' ');
+        w.WriteLine(text);
+        w.Flush();
     }
 
     public bool Contains(string fragment)
@@ -71,7 +83,7 @@ public sealed class PlatformLog : IDisposable
         lock (m_lock) return Lines.Exists(l => l.text.Contains(fragment, StringComparison.Ordinal));
     }
 
-    private void ToFile(string line)
+    private void ToFile(ReadOnlySpan<char> stamp, LogLevel level, string text)
     {
         if (m_file is null)
         {
@@ -82,8 +94,8 @@ public sealed class PlatformLog : IDisposable
         try
         {
             if (m_fileBytes >= maxFileBytes) Rotate();
-            m_file!.WriteLine(line);
-            m_fileBytes += line.Length + 1;
+            WriteLine(m_file!, stamp, level, text);
+            m_fileBytes += stamp.Length + text.Length + 10;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -99,8 +111,8 @@ public sealed class PlatformLog : IDisposable
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = AtomicFile.PrivateFile;
             var stream = new FileStream(FilePath, options);
             m_fileBytes = stream.CanSeek ? stream.Length : 0;
-            m_file = new StreamWriter(stream) { AutoFlush = true };
-            if (m_fileFailed) Console.Error.WriteLine($"log file {FilePath} is written again");
+            m_file = new StreamWriter(stream) { AutoFlush = false };
+            if (m_fileFailed) ToConsole(Console.Error, $"log file {FilePath} is written again");
             m_fileFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -131,6 +143,13 @@ public sealed class PlatformLog : IDisposable
         }
         Open();
         if (m_file is null) throw new IOException("the log file could not be opened again after rotation");
+    }
+
+    private static void ToConsole(TextWriter writer, ReadOnlySpan<char> stamp, LogLevel level, string text)
+    {
+        try { WriteLine(writer, stamp, level, text); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
     }
 
     private static void ToConsole(TextWriter writer, string line)

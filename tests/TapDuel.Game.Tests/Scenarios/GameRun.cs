@@ -14,10 +14,11 @@ internal sealed class GameRun : IDisposable
     public readonly TestEngine t;
     public readonly List<string> states = new();
 
-    public GameRun(int seed = 3, string? dataDir = null, string? contentDir = null)
+    public GameRun(int seed = 3, string? dataDir = null, bool cheats = false, string? contentDir = null)
     {
         t = new TestEngine(seed, dataDir, contentDir);
         GameStartup.Configure(t.Engine);
+        if (cheats) GlobalSetting.Ins!.cheatEnabled = true;
         t.Engine.Scenes.LoadScene(GameStartup.FirstScene);
     }
 
