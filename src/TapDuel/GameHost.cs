@@ -27,6 +27,7 @@ public static class GameHost
             DesktopLaunch = scripted ? DesktopLaunch.Record : DesktopLaunch.Launch,
             ReminderCommand = scripted ? null : ReminderTimerCommand(),
         });
+        if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
@@ -49,6 +50,7 @@ public static class GameHost
             screenshotEvery = options.ScreenshotEvery,
         });
         var code = host.Run(engine);
+        if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;
         if (code == 0 && watch is not null && !watch.reached)
         {
             Console.Error.WriteLine($"the game never reached '{watch.state}'");

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel;
 
 public static class Program
@@ -23,7 +25,15 @@ public static class Program
         }
         if (options.DeliverReminder is int reminder)
             return TapDuel.Platform.ReminderDelivery.Run(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), reminder, "TapDuel");
-        // Kept apart so a headless run never touches the window library.
-        return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        try
+        {
+            // Kept apart so a headless run never touches the window library.
+            return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("TapDuel: " + e.Message);
+            return DataFolder.ExitCode;
+        }
     }
 }
