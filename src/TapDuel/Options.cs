@@ -21,6 +21,12 @@ public sealed class Options
     public int? StartLevel { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    public string? BalanceReport { get; private set; }
+    public int Sessions { get; private set; } = 100;
+    public int Levels { get; private set; } = 48;
+    public int Threads { get; private set; } = Environment.ProcessorCount;
+    public string? ConfigFile { get; private set; }
+    public string? Profiles { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -36,6 +42,14 @@ public sealed class Options
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --balance-report DIR  balance lab: play many unattended sessions headless and write
+                              DIR/report.json, DIR/report.md and charts (options below; --seed too)
+          --sessions N        lab: sessions to play (default 100)
+          --levels L          lab: levels each session plays (default 48)
+          --threads T         lab: worker threads, one engine each at a time (default all cores)
+          --config FILE       lab: play this GameConfig.json instead of the shipped one
+          --profiles LIST     lab: players, comma-separated: expert, average, weak, random, centre,
+                              each optionally with :noupgrades and/or :noads (default expert,average,weak,random)
           --help              show this text
         """;
 
@@ -71,6 +85,15 @@ public sealed class Options
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--balance-report": o.BalanceReport = Value(); break;
+                    case "--sessions": o.Sessions = ParsePositive(a, Value()); break;
+                    case "--levels": o.Levels = ParsePositive(a, Value()); break;
+                    case "--threads": o.Threads = ParsePositive(a, Value()); break;
+                    case "--config": o.ConfigFile = Value(); break;
+                    case "--profiles":
+                        o.Profiles = Value();
+                        if (TapDuel.Lab.PlayerProfile.ParseList(o.Profiles, out var profileError) is null) throw new FormatException(profileError);
+                        break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

@@ -16,6 +16,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.BalanceReport is not null) return BalanceReportHost.Run(options);
         // Kept apart so a headless run never touches the window library.
         return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
     }

@@ -1,0 +1,45 @@
+using TapDuel.Lab;
+
+namespace TapDuel.Lab.Tests;
+
+/// <summary>
+/// One small lab run, played once for the tests that read it: six sessions of three levels, a
+/// player that stops the bar on the middle and one that taps at random, neither buying upgrades
+/// (upgrades make the first levels a walk-over whoever taps). Played on one thread with the report
+/// written to disk, and again on four threads in memory.
+/// </summary>
+public sealed class SmallRun : IDisposable
+{
+    public const int Threads = 1;
+
+    public SmallRun()
+    {
+        OutDir = Path.Combine(Path.GetTempPath(), "tapduel-lab-tests", Guid.NewGuid().ToString("N"));
+        Settings = new LabSettings
+        {
+            outDir = OutDir,
+            sessions = 6,
+            levels = 3,
+            seed = 5,
+            threads = 1,
+            contentDir = TestEngine.RepoContentDir(),
+            profiles = PlayerProfile.ParseList("centre:noupgrades,random:noupgrades", out _)!,
+            progress = false,
+        };
+        OneThread = BalanceLab.Run(Settings);
+        ManyThreads = BalanceLab.Play(Settings with { threads = Threads, charts = false });
+        Report = ReportBuilder.Build(OneThread);
+    }
+
+    public string OutDir { get; }
+    public LabSettings Settings { get; }
+    public LabRun OneThread { get; }
+    public LabRun ManyThreads { get; }
+    public LabReport Report { get; }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(OutDir, true); }
+        catch (IOException) { }
+    }
+}
