@@ -54,9 +54,11 @@ public static class ReportMarkdown
         foreach (var p in report.profiles)
         {
             var fights = p.levelStats.Where(l => l.kind == "fight").ToList();
-            var hardest = fights.OrderBy(l => l.winRate).ThenBy(l => l.level).Take(3).ToList();
+            var hardest = fights.Where(l => l.winRate < 1).OrderBy(l => l.winRate).ThenBy(l => l.level).Take(3).ToList();
             md.Append($"- **{p.name}**: ");
-            md.Append(hardest.Count == 0 ? "no fight played" : "hardest levels " + string.Join(", ", hardest.Select(l => $"{l.level} ({Pct(l.winRate)} of attempts won)")));
+            md.Append(fights.Count == 0 ? "no fight played"
+                : hardest.Count == 0 ? "won every fight at the first attempt"
+                : "hardest levels " + string.Join(", ", hardest.Select(l => $"{l.level} ({Pct(l.winRate)} of attempts won)")));
             if (p.sessionsStuck > 0) md.Append($"; {p.sessionsStuck} of {p.sessions} sessions gave up");
             if (p.sessionsStalled > 0) md.Append($"; **{p.sessionsStalled} sessions stalled** (the game stopped moving on: a fault)");
             md.AppendLine(".");
