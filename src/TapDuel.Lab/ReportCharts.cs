@@ -10,6 +10,7 @@ public static class ReportCharts
 {
     public const string WinRate = "winrate.png";
     public const string Coins = "coins.png";
+    public const string CoinsHeld = "coinsheld.png";
     public const string FightTime = "fighttime.png";
     public const string Stages = "stages.png";
 
@@ -30,9 +31,11 @@ public static class ReportCharts
         var fights = report.profiles.Select(p => p.levelStats.Where(l => l.kind == "fight").ToList()).ToList();
         Save(Chart("Win rate by level (fights)", "level", "wins per attempt", report, fights, l => l.winRate, yMax: 1.05), dir, WinRate);
         Save(CoinsChart(report), dir, Coins);
+        var all = report.profiles.Select(p => p.levelStats).ToList();
+        Save(Chart("Coins held when each level is left", "level", "coins", report, all, l => l.coinsHeld), dir, CoinsHeld);
         Save(Chart("Fight time by level", "level", "game seconds per attempt", report, fights, l => l.fightSecondsPerAttempt), dir, FightTime);
         Save(StagesChart(report), dir, Stages);
-        return new[] { WinRate, Coins, FightTime, Stages };
+        return new[] { WinRate, Coins, CoinsHeld, FightTime, Stages };
     }
 
     private static Plot Chart(string title, string x, string y, LabReport report, List<List<LevelStats>> perProfile, Func<LevelStats, double> value, double? yMax = null)
@@ -47,7 +50,7 @@ public static class ReportCharts
         }
         if (yMax is { } top) plot.Axes.SetLimitsY(0, top);
         else plot.Axes.AutoScale();
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(yMax is null ? Alignment.UpperLeft : Alignment.LowerLeft);
         return plot;
     }
 

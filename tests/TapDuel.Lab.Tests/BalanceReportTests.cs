@@ -35,7 +35,7 @@ public class BalanceReportTests(SmallRun run) : IClassFixture<SmallRun>
         var markdown = File.ReadAllText(Path.Combine(run.OutDir, ReportWriter.MarkdownFile));
         Assert.Contains("## Findings", markdown);
         Assert.Contains("| 3 | ", markdown);
-        foreach (var chart in new[] { ReportCharts.WinRate, ReportCharts.Coins, ReportCharts.FightTime, ReportCharts.Stages })
+        foreach (var chart in new[] { ReportCharts.WinRate, ReportCharts.Coins, ReportCharts.CoinsHeld, ReportCharts.FightTime, ReportCharts.Stages })
         {
             var bytes = File.ReadAllBytes(Path.Combine(run.OutDir, chart));
             Assert.True(bytes.Length > 10_000, $"{chart} is {bytes.Length} bytes");
