@@ -41,7 +41,7 @@ public static class ReportMarkdown
         md.AppendLine("# Balance report").AppendLine();
         md.AppendLine($"- balance data: {report.config} (sha256 {report.configSha256[..12]})");
         md.AppendLine($"- {report.sessions} sessions of {report.levels} levels, seed {report.seed}; a session gives up after {report.maxAttemptsPerLevel} attempts at one level");
-        md.AppendLine($"- played on {run.settings.threads} threads in {ProgressLine.Duration(run.wallSeconds)}");
+        md.AppendLine($"- played on {run.settings.threads} thread{(run.settings.threads == 1 ? "" : "s")} in {ProgressLine.Duration(run.wallSeconds)}");
         md.AppendLine(report.rewardedAdsAvailable
             ? "- rewarded ads: answered by the game; profiles that watch ads revive, take the x5 reward and the boosts"
             : "- rewarded ads: not available in this build (nothing answers an ad request), so no profile watched one: revives, x5 rewards and boosts are 0");
@@ -60,7 +60,7 @@ public static class ReportMarkdown
                 : hardest.Count == 0 ? "won every fight at the first attempt"
                 : "hardest levels " + string.Join(", ", hardest.Select(l => $"{l.level} ({Pct(l.winRate)} of attempts won)")));
             if (p.sessionsStuck > 0) md.Append($"; {p.sessionsStuck} of {p.sessions} sessions gave up");
-            if (p.sessionsStalled > 0) md.Append($"; **{p.sessionsStalled} sessions stalled** (the game stopped moving on: a fault)");
+            if (p.sessionsStalled > 0) md.Append($"; **{p.sessionsStalled} sessions stalled** (the game stopped moving on: a fault; their logs are in logs/)");
             md.AppendLine(".");
             if (p.buysUpgrades)
             {

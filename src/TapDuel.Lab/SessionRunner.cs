@@ -45,6 +45,7 @@ public static class SessionRunner
             engine.Scenes.LoadScene(GameStartup.FirstScene);
             Play(engine, settings, result, autoplay, onLevelPassed);
             engine.SendApplicationQuit();
+            if (result.end == SessionEnd.Stalled) KeepLog(engine, settings, index);
         }
         finally
         {
@@ -102,5 +103,14 @@ public static class SessionRunner
         recorder.Detach();
         result.adsAvailable = GameEvent.HasInstance && GameEvent.Ins!.HasShowRewardAdsListener;
         result.frames = frame;
+    }
+
+    /// <summary>A stalled session's log goes next to the report: it is where the fault shows.</summary>
+    private static void KeepLog(Engine engine, LabSettings settings, int index)
+    {
+        var logs = Path.Combine(settings.outDir, "logs");
+        Directory.CreateDirectory(logs);
+        engine.Log.Dispose();
+        File.Copy(engine.Log.FilePath, Path.Combine(logs, $"session-{index}.log"), overwrite: true);
     }
 }
