@@ -106,7 +106,7 @@ public static class BalanceLab
 
     private static void ParseConfig(LabSettings settings, string text, string file)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "tapduel-lab", $"{Environment.ProcessId}-check-{Guid.NewGuid():N}");
+        var dir = Path.Combine(settings.dataRoot, $"{Environment.ProcessId}-check-{Guid.NewGuid():N}");
         try
         {
             using var engine = new Engine(new EngineOptions { DataDir = dir, ContentDir = settings.contentDir, Seed = 1, LogToConsole = false });

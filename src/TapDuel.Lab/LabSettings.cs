@@ -18,6 +18,9 @@ public sealed record LabSettings
     public int maxAttemptsPerLevel { get; init; } = 25;
     /// <summary>A session that enters no level for this many frames has stalled.</summary>
     public int stallFrames { get; init; } = 60 * 60 * 10;
+    /// <summary>Where the sessions' throw-away data folders go; memory-backed when the machine has /dev/shm.</summary>
+    public string dataRoot { get; init; } = DefaultDataRoot();
+
     /// <summary>Whether to print the progress line.</summary>
     public bool progress { get; init; } = true;
     public bool charts { get; init; } = true;
@@ -37,4 +40,11 @@ public sealed record LabSettings
         z ^= z >> 31;
         return (int)(z & 0x7FFFFFFF);
     }
+
+    /// <summary>
+    /// A session saves its records hundreds of times, each flushed to disk; on a memory-backed folder
+    /// the flush costs nothing, and the folders are deleted when their session ends anyway.
+    /// </summary>
+    public static string DefaultDataRoot() =>
+        Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "tapduel-lab") : Path.Combine(Path.GetTempPath(), "tapduel-lab");
 }

@@ -19,7 +19,7 @@ public static class SessionRunner
     {
         var profile = settings.ProfileOf(index);
         var result = new SessionResult { index = index, profile = profile.name, seed = settings.SeedOf(index) };
-        var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-lab", $"{Environment.ProcessId}-{index}-{Guid.NewGuid():N}");
+        var dataDir = Path.Combine(settings.dataRoot, $"{Environment.ProcessId}-{index}-{Guid.NewGuid():N}");
         var clock = new LabTimeProvider();
         try
         {
