@@ -8,7 +8,7 @@ namespace TapDuel.Bench;
 /// <summary>
 /// "balance-lab": the same lab plan played on each of several thread counts, one after the other in
 /// this process: wall time, levels passed per second, the speed-up over the first count and whether
-/// every count wrote the same report. <c>balance-lab [sessions] [levels] [--threads 1,15] [--seed N]</c>.
+/// every count wrote the same report. <c>balance-lab [sessions] [levels] [--threads 1,15] [--seed N] [--data-root DIR]</c>.
 /// </summary>
 public sealed class BalanceLabBenchmark : IBenchmark
 {
@@ -21,13 +21,15 @@ public sealed class BalanceLabBenchmark : IBenchmark
         var levels = args.Length > 1 && int.TryParse(args[1], out var l) && l > 0 ? l : 12;
         var counts = new[] { 1, Environment.ProcessorCount };
         var seed = 1;
+        var dataRoot = LabSettings.DefaultDataRoot();
         for (var i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--threads") counts = args[i + 1].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
             if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            if (args[i] == "--data-root") dataRoot = args[i + 1];
         }
-        var settings = new LabSettings { outDir = "unused", sessions = sessions, levels = levels, seed = seed, contentDir = RepoContentDir(), progress = false, charts = false };
-        Console.WriteLine($"balance-lab: {sessions} sessions of {levels} levels, seed {seed}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
+        var settings = new LabSettings { outDir = "unused", sessions = sessions, levels = levels, seed = seed, contentDir = RepoContentDir(), dataRoot = dataRoot, progress = false, charts = false };
+        Console.WriteLine($"balance-lab: {sessions} sessions of {levels} levels, seed {seed}, data in {dataRoot}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         // One short session first, so the first thread count does not pay for the JIT alone.
         BalanceLab.Play(settings with { sessions = 1, levels = 1, threads = 1 });
         string? firstJson = null;
