@@ -92,6 +92,8 @@ public static class ReportCharts
         plot.Title(title);
         plot.XLabel(x);
         plot.YLabel(y);
+        // Levels and stages are whole numbers.
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
         return plot;
     }
 

@@ -64,9 +64,9 @@ public static class ReportMarkdown
             md.AppendLine(".");
             if (p.buysUpgrades)
             {
-                var pile = Ranges(p.levelStats.Where(l => l.cheapestUpgrade > 0 && l.coinsEarned >= PileUpRatio * l.cheapestUpgrade).Select(l => l.level));
-                var shortOf = Ranges(p.levelStats.Where(l => l.cheapestUpgrade > 0 && l.coinsEarned < RunShortRatio * l.cheapestUpgrade).Select(l => l.level));
-                md.AppendLine($"  - coins pile up (a level's coins buy {PileUpRatio:0}+ upgrades) on levels {Or(pile)}; run short (less than one upgrade) on levels {Or(shortOf)}.");
+                var pile = p.levelStats.Where(l => l.cheapestUpgrade > 0 && l.coinsEarned >= PileUpRatio * l.cheapestUpgrade).Select(l => l.level).ToList();
+                var shortOf = p.levelStats.Where(l => l.cheapestUpgrade > 0 && l.coinsEarned < RunShortRatio * l.cheapestUpgrade).Select(l => l.level).ToList();
+                md.AppendLine($"  - coins pile up (a level's coins buy {PileUpRatio:0}+ of the cheapest upgrade) on {Count(pile)}; run short (less than one) on {Count(shortOf)}.");
             }
             else
             {
@@ -139,7 +139,12 @@ public static class ReportMarkdown
         return string.Join(", ", parts);
     }
 
-    private static string Or(string ranges) => ranges.Length == 0 ? "none" : ranges;
+    private static string Count(List<int> levels) => levels.Count switch
+    {
+        0 => "no level",
+        1 => $"level {levels[0]}",
+        _ => $"{levels.Count} levels ({Ranges(levels)})",
+    };
 
     private static string Pct(double share) => (share * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
 
