@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TapDuel.Game;
 using TapDuel.Platform;
 
 namespace TapDuel.Bench;

@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The user's identity and device switches.</summary>
-public sealed partial class BasicUserData : UserData
+public sealed class BasicUserData : UserData
 {
     [Persist] public string? uid;
     [Persist] public string? name = "";

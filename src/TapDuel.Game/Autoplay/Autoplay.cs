@@ -43,17 +43,8 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
-        var handled = false;
-        PlayMiniGame(ref handled);
-        if (handled) return true;
-        return PlayScreens() || (tapsBar && PlayBattle(now));
+        return PlayMiniGame() || PlayScreens() || (tapsBar && PlayBattle(now));
     }
-
-    /// <summary>
-    /// Filled by the mini-game: hold the charge for more than 3 s, then release near the smallest ring.
-    /// Sets <paramref name="handled"/> when the mini-game is on screen.
-    /// </summary>
-    partial void PlayMiniGame(ref bool handled);
 
     /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>
     public static bool Click(Button? button)

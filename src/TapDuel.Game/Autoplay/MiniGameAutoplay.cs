@@ -7,14 +7,17 @@ public sealed partial class Autoplay
 {
     private MiniGameAutoplay? m_miniGame;
 
-    /// <summary>While the mini-game is on screen its own player holds, releases and steers every frame.</summary>
-    partial void PlayMiniGame(ref bool handled)
+    /// <summary>
+    /// While the mini-game is on screen its own player holds, releases and steers every frame; true
+    /// then, so nothing else acts meanwhile.
+    /// </summary>
+    private bool PlayMiniGame()
     {
-        if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return;
-        if (!MiniGameManager.HasInstance) return;
+        if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return false;
+        if (!MiniGameManager.HasInstance) return false;
         m_miniGame ??= gameObject.GetComponent<MiniGameAutoplay>() ?? gameObject.AddComponent<MiniGameAutoplay>();
         m_miniGame.view = view;
-        handled = true;
+        return true;
     }
 }
 

@@ -11,17 +11,17 @@ public partial class GameManager
     /// <summary>Height of the power bar above the opponent it sweeps over.</summary>
     public const float POWER_BAR_HEIGHT = 2f;
 
-    private void HidePowerBar()
+    internal void HidePowerBar()
     {
         if (IsAlive(powerBar)) powerBar!.gameObject.SetActive(false);
     }
 
-    private void ShowPowerBarObject()
+    internal void ShowPowerBarObject()
     {
         if (IsAlive(powerBar)) powerBar!.gameObject.SetActive(true);
     }
 
-    private void SetupPowerBarSpeed(float speed)
+    internal void SetupPowerBarSpeed(float speed)
     {
         if (IsAlive(powerBar)) powerBar!.SetupSpeed(speed);
         else Log.Warning("GameManager - no power bar in the scene");
@@ -45,7 +45,7 @@ public partial class GameManager
         if (IsAlive(powerBar)) powerBar!.OnTap();
     }
 
-    private void OnCameraModeChangedForPowerBar(bool landscape)
+    internal void OnCameraModeChangedForPowerBar(bool landscape)
     {
         if (!IsAlive(powerBar)) return;
         powerBar!.OnChangeShader(landscape);

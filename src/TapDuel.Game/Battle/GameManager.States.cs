@@ -1,4 +1,3 @@
-using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -19,7 +18,7 @@ public partial class GameManager
         currentUserModelIndex = save.mainPlayerModelIndex;
 
         RegisterListeners(GameEvent.Ins!);
-        LoadItemLists();
+        Skins.LoadItemLists();
         PayPendingCoins();
         PlayMenuMusic();
         StartCoroutine(LoadMap(save.currentLevel));
@@ -36,15 +35,12 @@ public partial class GameManager
         hub.onLose += OnLose;
         hub.onUpdateHP += OnUpdateHP;
         hub.onUpdatePower += OnUpdatePower;
-        hub.onChangeCam += OnChangeCam;
-        hub.onReloadCamTarget += OnReloadCamTarget;
+        hub.onChangeCam += Cameras.OnChangeCam;
+        hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
         // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
-        // those events have no listener. Haptics register through their own partial file.
-        RegisterHapticListener(hub);
+        // those events have no listener.
+        Haptics.Register(hub);
     }
-
-    /// <summary>Filled by the haptics glue: registers the haptic table's listener on the hub.</summary>
-    partial void RegisterHapticListener(GameEvent hub);
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>
     private void PayPendingCoins()
@@ -124,8 +120,8 @@ public partial class GameManager
         save.lastUnreceiveCoin = 0;
         save.SaveAndNotify();
         hasRevive = true;
-        SetCameraOn(camVictory, false);
-        SetCameraOn(camVictory2, false);
+        BattleCameras.SetCameraOn(camVictory, false);
+        BattleCameras.SetCameraOn(camVictory2, false);
         ShowView("InGame");
         ReviveMainPlayer();
     }
@@ -134,7 +130,7 @@ public partial class GameManager
     public void OnSetUpNewLevel(bool gotoNextLevel)
     {
         isPLayingMiniGame = false;
-        SetCameraOn(camVictory, false);
+        BattleCameras.SetCameraOn(camVictory, false);
         var save = Save;
         if (gotoNextLevel && save.currentStageProcess == 4)
         {

@@ -7,7 +7,9 @@ namespace TapDuel.Game;
 /// <summary>
 /// The battle scene's manager: owns the two fighters, the fighter cameras and the power bar, runs a
 /// level's states (walk-in, the user's turn, the fight, its end), hands the turn between the fighters
-/// and sets levels up. Partial: states, turns, cameras, level setup and skins live in their own files.
+/// and sets levels up. Partial: states, turns, the fighters and the power bar live in their own files;
+/// the cameras, level setup, skins and evolution, haptics and development keys are components beside
+/// it (see <see cref="GameManagerPart"/>), reached through the members the manager forwards to them.
 /// </summary>
 public partial class GameManager : SingletonMono<GameManager>
 {
@@ -17,18 +19,6 @@ public partial class GameManager : SingletonMono<GameManager>
     /// <summary>Share of the user's maximum HP the "hp45" reward adds.</summary>
     public const float ADS_ADD_HP = 0.45f;
 
-    public VirtualCamera?[] camera = new VirtualCamera?[2];
-    public float[] initCameraOffset = new float[2];
-    public VirtualCamera? currentCam;
-    public CameraBrain? camBrain;
-    public VirtualCamera? landscapeCamera;
-    public VirtualCamera? rotateCamera;
-    public TargetGroup? playerCamGroup;
-    public VirtualCamera? camVictory;
-    public VirtualCamera? camVictory2;
-    public BasicMultiChannelPerlin? channelPerlin;
-    public Camera? mainCamera;
-    public Transform? initStandPos;
     public Camera?[] dynamicAvatarTexturing = new Camera?[2];
     public GameState currentState;
     public long enemyMaxHP;
@@ -36,8 +26,6 @@ public partial class GameManager : SingletonMono<GameManager>
     public LevelConfig? currentLevelConfig;
     public int currentUserSkinIndex;
     public int currentUserModelIndex;
-    public int currentLocationIndex = -1;
-    public GameObject? currentLocationObject;
     public bool hasRevive;
     public bool isFirstHit;
     public bool isPLayingMiniGame;
@@ -51,9 +39,6 @@ public partial class GameManager : SingletonMono<GameManager>
     public string lastCoinSource = "";
     public string lastCoinItemId = "";
     public string currentSessionId = "";
-    public int CameraInUse;
-    /// <summary>The endless heading sweep of camera mode 2 (real time), or null.</summary>
-    public Coroutine? RotateCamTween;
     public float lastPlayerPower = 1f;
     public int lastPlayerTotalHit = 5;
 
@@ -71,9 +56,9 @@ public partial class GameManager : SingletonMono<GameManager>
     /// <summary>The difficulty label of the current level for analytics.</summary>
     public string DifficultyLabel => IsBossLevel ? "Hard" : "Normal";
 
-    private static UserSaveData Save => UserSaveData.Ins ?? throw new InvalidOperationException("user records are not available");
+    internal static UserSaveData Save => UserSaveData.Ins ?? throw new InvalidOperationException("user records are not available");
 
-    private static GameConfig Config => GameConfig.Ins ?? throw new InvalidOperationException("GameConfig is not available");
+    internal static GameConfig Config => GameConfig.Ins ?? throw new InvalidOperationException("GameConfig is not available");
 
-    private static Vector3 WithX(Vector3 v, float x) => new(x, v.Y, v.Z);
+    internal static Vector3 WithX(Vector3 v, float x) => new(x, v.Y, v.Z);
 }

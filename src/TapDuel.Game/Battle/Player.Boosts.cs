@@ -16,7 +16,7 @@ public partial class Player
         StartAura();
         ShowShield(true, Config.powerdMat);
         DoAnimPowerUp();
-        LinkPlaySound("PowerIncrease", false);
+        PlaySound("PowerIncrease", false);
         GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.POWER_UP);
     }
 
@@ -25,7 +25,7 @@ public partial class Player
     {
         isBlockActive = true;
         StartAura();
-        LinkPlaySound("PowerIncrease", true);
+        PlaySound("PowerIncrease", true);
         ShowShield(true, Config.shieldMat);
         CrossFade("Defend", 0.02f);
         GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.POWER_UP);
@@ -35,7 +35,7 @@ public partial class Player
     {
         currentHP = Math.Min(currentHP + hp, m_MaxHP);
         ParticleEffectManager.Ins?.ShowFx("HpUp", transform.position, 2f);
-        LinkPlaySound("HpUp", false);
+        PlaySound("HpUp", false);
         DoAnimPowerUp();
     }
 
@@ -43,14 +43,14 @@ public partial class Player
     {
         m_MaxHP = currentHP = Config.GetHpAtLevel(heathLevel);
         ParticleEffectManager.Ins?.ShowFx("HpUp", transform.position, 2f);
-        LinkPlaySound("HpUp", false);
+        PlaySound("HpUp", false);
         DoAnimPowerUp();
     }
 
     public void UpgradePower(int powerLevel)
     {
         ParticleEffectManager.Ins?.ShowFx("PowerUp", transform.position, 2f);
-        LinkPlaySound("PowerUp", false);
+        PlaySound("PowerUp", false);
         DoAnimPowerUp();
     }
 
@@ -75,7 +75,7 @@ public partial class Player
         yield return new WaitForSecondsRealtime(GetClipLength("KB_GetUpBack"));
         isLaydown = false;
         StartAura();
-        LinkPlaySound("PowerIncrease", true);
+        PlaySound("PowerIncrease", true);
         DoAnimPowerUp();
         isBeingHit = false;
         yield return new WaitForSecondsRealtime(2f);

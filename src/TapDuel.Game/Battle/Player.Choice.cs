@@ -63,11 +63,8 @@ public partial class Player
     {
         var a = Rand.Range(1, 101);
         var level = UserSaveData.Ins?.currentLevel ?? 1;
-        var onboardingLevel = 6;
-        var lastPower = 1f;
-        var lastHits = 5;
-        LinkOnboardingLevel(ref onboardingLevel);
-        LinkLastPlayerBlow(ref lastPower, ref lastHits);
+        var onboardingLevel = fightHost.OnboardingLevel;
+        var (lastPower, lastHits) = fightHost.LastPlayerBlow;
         var isOnboarding = level < onboardingLevel;
         var blow = ChooseCompBlow(turnCount, a, level, onboardingLevel, lastPower, lastHits);
         var power = Rand.Range(blow.minPower, blow.maxPower);
@@ -76,6 +73,4 @@ public partial class Player
         if (Log.writes) Log.Info($"KOLAV - isOnboarding={isOnboarding}|lastPlayerPower={lastPower}|min={blow.minPower}|max={blow.maxPower}|power={power}|hit={blow.hits}");
         DoCombo(dame, blow.hits);
     }
-
-    partial void LinkOnboardingLevel(ref int level);
 }

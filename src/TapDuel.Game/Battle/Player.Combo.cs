@@ -63,8 +63,7 @@ public partial class Player
 
     private List<AnimData> LastHitAnims()
     {
-        List<AnimData>? list = null;
-        LinkLastHitAnims(ref list);
+        var list = fightHost.GetLastHitAnimList();
         if (list is { Count: > 0 }) return list;
         if (m_lastHitFallback.Count == 0)
             foreach (var a in Config.animDataList)

@@ -44,8 +44,8 @@ public partial class Player
         isKO = currentHP <= 0;
         hitCount++;
 
-        LinkSoundVolume(isLastHit ? 1f : 0.8f);
-        LinkPlaySound(HitSoundName(hitData, isLastHit), false);
+        SetSoundVolume(isLastHit ? 1f : 0.8f);
+        PlaySound(HitSoundName(hitData, isLastHit), false);
         ShowHitFx(dame, hitData.hitPos, false, targetEnemy is not null && targetEnemy.isPowerUp);
 
         isBeingHit = true;
@@ -86,7 +86,7 @@ public partial class Player
 
     private IEnumerator KnockOutRoutine(string? clipName, float delay)
     {
-        LinkMenuMusicVolume(0.5f);
+        fightHost.SetMenuMusicVolume(0.5f);
         if (playerPos == PlayerPos.Player1)
         {
             GameEvent.Ins?.RaiseLose();
@@ -103,19 +103,19 @@ public partial class Player
         SetRootMotion(true);
         DoFaceExpress(FaceExpression.Die);
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
-        LinkMenuMusicVolume(1f);
-        LinkHideCombHitCount();
+        fightHost.SetMenuMusicVolume(1f);
+        fightHost.HideCombHitCount();
         Time.timeScale = 1f;
         m_slowMotion = false;
         isBeingHit = false;
-        LinkPlaySound("Laydown", false);
+        PlaySound("Laydown", false);
         GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.DOWN_KO);
     }
 
     private IEnumerator SoundAfter(string soundName, float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        LinkPlaySound(soundName, false);
+        PlaySound(soundName, false);
     }
 
     private static readonly string[] s_hurtSounds = { "Hurt0", "Hurt1", "Hurt2", "Hurt3", "Hurt4" };
@@ -128,16 +128,16 @@ public partial class Player
         if (isLastHit) n = 4;
         if (isLaydown)
         {
-            LinkPlaySound("Laydown", false);
+            PlaySound("Laydown", false);
             GameEvent.Ins?.RaiseHaptic(GameManager.HAPTIC_EVENT.DOWN_NO_BOOSTER);
         }
         else
         {
-            LinkPlaySound((uint)n < s_hurtSounds.Length ? s_hurtSounds[n] : "Hurt" + n, false);
+            PlaySound((uint)n < s_hurtSounds.Length ? s_hurtSounds[n] : "Hurt" + n, false);
             var powered = playerPos == PlayerPos.Player2 && targetEnemy is not null && targetEnemy.isPowerUp;
             GameEvent.Ins?.RaiseHaptic(powered ? GameManager.HAPTIC_EVENT.HIT_POWER_UP : GameManager.HAPTIC_EVENT.HIT);
         }
-        LinkSoundVolume(isLastHit ? 1f : 0.8f);
+        SetSoundVolume(isLastHit ? 1f : 0.8f);
     }
 
     private IEnumerator EndReactionRoutine(float delay, HitData hitData, bool isLastHit)
@@ -164,7 +164,7 @@ public partial class Player
 
     private void ApplyShakeAndEffect(HitData hitData, float delay)
     {
-        if (hitData.cameraShakeDuration > 0f) LinkShakeCamera(hitData.cameraShakeStrength, hitData.cameraShakeDuration);
+        if (hitData.cameraShakeDuration > 0f) fightHost.ShakeCamera(hitData.cameraShakeStrength, hitData.cameraShakeDuration);
         var direction = playerPos == PlayerPos.Player1 ? 1f : -1f;
         switch (hitData.hitEffect)
         {
@@ -185,7 +185,7 @@ public partial class Player
     public void ShowHitFx(long dame, HitPos hitPos, bool isBlocked, bool isCriticalHit)
     {
         var point = HitPoint(hitPos);
-        LinkShowFx(dame, hitPos, point, isCriticalHit);
+        fightHost.ShowHitFx(this, dame, hitPos, point, isCriticalHit);
         if (playerPos == PlayerPos.Player1) GameEvent.Ins?.RaiseDameOnMe(dame);
         else GameEvent.Ins?.RaiseDameOnTheir(dame);
     }

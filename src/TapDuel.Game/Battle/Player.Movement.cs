@@ -22,9 +22,7 @@ public partial class Player
         var moving = false;
         while (next < stepMoveStack.Count || moving)
         {
-            var visible = true;
-            LinkIsVisible(ref visible);
-            if (!visible) LinkFocusCam(playerPos);
+            if (!fightHost.IsPlayerVisisble(this)) fightHost.FocusCam(playerPos);
             if (!moving)
             {
                 var (type, length) = stepMoveStack[next++];

@@ -32,14 +32,14 @@ public partial class Player
         var min = Config.minAttackDistance;
         if (DistanceToEnemy() > min)
         {
-            LinkFocusCam(playerPos);
+            fightHost.FocusCam(playerPos);
             yield return StartCoroutine(DoMove(min));
         }
         CrossFade("Idle", 0.1f);
         yield return new WaitForSecondsRealtime(1f);
         GameEvent.Ins?.RaiseReachNextLevel();
         isMyTurn = true;
-        LinkSwitchGameState(GameState.Upgrade);
+        fightHost.SwitchGameState(GameState.Upgrade);
     }
 
     public void ActiveTurn()
@@ -57,7 +57,7 @@ public partial class Player
     private IEnumerator TurnRoutine()
     {
         isMyTurn = false;
-        LinkHideCombHitCount();
+        fightHost.HideCombHitCount();
         // The other fighter's last hit may still be playing on this one.
         while (isBeingHit) yield return null;
         hitCount = 0;
@@ -67,12 +67,12 @@ public partial class Player
         var min = Config.minAttackDistance;
         if (DistanceToEnemy() > min)
         {
-            LinkFocusCam(playerPos);
+            fightHost.FocusCam(playerPos);
             yield return StartCoroutine(DoMove(min));
         }
         CrossFade("Idle", 0.1f);
-        if (targetEnemy is not null) LinkFocusCam(targetEnemy.playerPos);
-        if (isMainPlayer) LinkShowPowerBar();
+        if (targetEnemy is not null) fightHost.FocusCam(targetEnemy.playerPos);
+        if (isMainPlayer) fightHost.ShowPowerBar();
         else m_enemyAttack = StartCoroutine(EnemyAttackRoutine());
 
         timeIdle = Time.time;
@@ -130,7 +130,7 @@ public partial class Player
     public void EndTurn()
     {
         isMyTurn = false;
-        if (targetEnemy is not null) LinkActiveTurn(targetEnemy.playerPos);
+        if (targetEnemy is not null) fightHost.ActiveTurn(targetEnemy.playerPos);
         ShowShield(false);
         hitCount = 0;
         isPowerUp = false;

@@ -49,6 +49,9 @@ public partial class Player : MonoBehaviour
     public Coroutine? enemyDoingSubAnim;
     public GameObject? projectTile;
 
+    /// <summary>The battle this fighter fights in; set by whoever creates it for a battle.</summary>
+    public IFightHost fightHost = NullFightHost.Instance;
+
     public bool IsMaxHP => m_MaxHP == currentHP;
 
     /// <summary>The body's stick-man, when the fighter is one (the shield copy is built from it).</summary>

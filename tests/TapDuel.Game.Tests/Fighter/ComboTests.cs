@@ -21,6 +21,14 @@ public class ComboTests
         Assert.Equal(4, rig.P2.hitCount);
     }
 
+    [Fact]
+    public void A_combo_that_leaves_the_defender_standing_asks_the_host_to_give_it_the_turn()
+    {
+        using var rig = new FighterRig(4);
+        rig.PlayCombo(rig.P1, 100, 4);
+        Assert.Equal(new[] { PlayerPos.Player2 }, rig.Host.turnsGiven);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

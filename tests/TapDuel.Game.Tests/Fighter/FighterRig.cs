@@ -15,6 +15,8 @@ public sealed class FighterRig : IDisposable
         GameConfig.Use(Config);
         P1 = Make("P1", PlayerPos.Player1, gap);
         P2 = Make("P2", PlayerPos.Player2, 0f);
+        P1.fightHost = Host;
+        P2.fightHost = Host;
         P1.targetEnemy = P2;
         P2.targetEnemy = P1;
         P1.SetUpProfile(100L, 1000L);
@@ -28,6 +30,7 @@ public sealed class FighterRig : IDisposable
     }
 
     public TestEngine T { get; }
+    internal StageHost Host { get; } = new();
     public GameConfig Config { get; }
     public Player P1 { get; }
     public Player P2 { get; }

@@ -21,6 +21,15 @@ public class LevelSetupTests
     }
 
     [Fact]
+    public void The_fighters_the_battle_creates_talk_to_the_battle()
+    {
+        using var w = new FlowWorld().Start(1);
+        Assert.Same(w.Gm, w.User!.fightHost);
+        Assert.Same(w.Gm, w.Enemy!.fightHost);
+        Assert.Same(NullFightHost.Instance, new GameObject("Alone").AddComponent<Player>().fightHost);
+    }
+
+    [Fact]
     public void A_level_past_the_table_uses_a_record_inside_it()
     {
         using var w = new FlowWorld(levels: 12).Start(13);

@@ -1,6 +1,6 @@
 namespace TapDuel.Core;
 
 /// <summary>Ad networks, placements and weights; the fields come with the ads feature.</summary>
-public partial class AdsConfig
+public class AdsConfig
 {
 }

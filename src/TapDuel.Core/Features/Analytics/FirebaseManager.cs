@@ -3,7 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Bridge to the Firebase services.</summary>
-public partial class FirebaseManager : SingletonMono<FirebaseManager>
+public class FirebaseManager : SingletonMono<FirebaseManager>
 {
     public void InitializeFirebase()
     {

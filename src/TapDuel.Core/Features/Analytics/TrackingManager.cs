@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Turns game happenings into analytics events.</summary>
-public partial class TrackingManager : SingletonMono<TrackingManager>
+public class TrackingManager : SingletonMono<TrackingManager>
 {
     /// <summary>Starts the analytics services; the caller starts it and does not wait for it.</summary>
     public IEnumerator InitTracking()

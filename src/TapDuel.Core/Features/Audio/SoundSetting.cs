@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The music configuration asset: the in-game and menu track lists.</summary>
-public partial class SoundSetting : SingletonScriptObject<SoundSetting>
+public class SoundSetting : SingletonScriptObject<SoundSetting>
 {
     public List<MusicConfig> ingameMusics = new();
     public List<MusicConfig> menuMusics = new();

@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>Authoring vocabularies and the item definitions (one per item type).</summary>
-public sealed partial class ConstantDefine : SingletonScriptObject<ConstantDefine>
+public sealed class ConstantDefine : SingletonScriptObject<ConstantDefine>
 {
     public Dictionary<string, bool> shows = new();
     public List<string> actions = new();

@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>One configurable item: its group, picture, starting amount and typed attributes.</summary>
-public partial class ItemConfig : BaseData
+public class ItemConfig : BaseData
 {
     public ItemType type;
     public Sprite? icon;

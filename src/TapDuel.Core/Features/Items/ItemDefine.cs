@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The definition of one item type (its name is the type's member name) and the attributes its items carry.</summary>
-public partial class ItemDefine : BaseData
+public class ItemDefine : BaseData
 {
     public ItemCategory category;
     public bool hide;

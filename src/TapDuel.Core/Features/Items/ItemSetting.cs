@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>The item definitions asset: every item in order, and the items of each type.</summary>
-public sealed partial class ItemSetting : SingletonScriptObject<ItemSetting>
+public sealed class ItemSetting : SingletonScriptObject<ItemSetting>
 {
     public List<ItemConfig> items = new();
 

@@ -1,6 +1,6 @@
 namespace TapDuel.Core;
 
 /// <summary>Local reminder notifications; the fields come with the notification feature.</summary>
-public partial class PushNotificationConfig
+public class PushNotificationConfig
 {
 }

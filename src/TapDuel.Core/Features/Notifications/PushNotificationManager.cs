@@ -3,7 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Schedules the local reminder notifications.</summary>
-public partial class PushNotificationManager : SingletonMono<PushNotificationManager>
+public class PushNotificationManager : SingletonMono<PushNotificationManager>
 {
     public void initNotification()
     {

@@ -3,7 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>String settings the operator can change without a release.</summary>
-public partial class RemoteConfigManager : SingletonMono<RemoteConfigManager>
+public class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 {
     public void Init()
     {

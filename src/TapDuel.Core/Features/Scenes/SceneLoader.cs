@@ -9,7 +9,7 @@ namespace TapDuel.Core;
 /// loader, not of the code. The loader survives the switch (a scene singleton), so it still hears the
 /// new scene arrive.
 /// </summary>
-public partial class SceneLoader : SingletonMono<SceneLoader>
+public class SceneLoader : SingletonMono<SceneLoader>
 {
     public string sceneName = "";
     public string viewOnLoad = "";

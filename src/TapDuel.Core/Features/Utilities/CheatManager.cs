@@ -3,7 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>The developer panel, shown only when cheats are enabled.</summary>
-public partial class CheatManager : SingletonMono<CheatManager>
+public class CheatManager : SingletonMono<CheatManager>
 {
     public void RefreshUI()
     {

@@ -5,7 +5,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Pools of particle effects known by name; plays an effect at a point for a while.</summary>
-public partial class ParticleEffectManager : SingletonMono<ParticleEffectManager>
+public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
 {
     public Prefab[] particlesToPreload = Array.Empty<Prefab>();
     public int[] particlesPoolCount = Array.Empty<int>();

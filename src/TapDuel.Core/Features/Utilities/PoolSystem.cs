@@ -3,7 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>Pools of free copies keyed by template identity, each kept under a container object.</summary>
-public partial class PoolSystem : SingletonMono<PoolSystem>
+public class PoolSystem : SingletonMono<PoolSystem>
 {
     public static readonly int sizePreload = 5;
 

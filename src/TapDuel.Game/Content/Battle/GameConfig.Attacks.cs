@@ -3,7 +3,5 @@ namespace TapDuel.Game;
 public partial class GameConfig
 {
     /// <summary>After the asset loads: the attack data and clip lists the asset leaves empty come from code.</summary>
-    partial void ApplyCodeContent();
-
-    partial void ApplyCodeContent() => AttackContent.Apply(this);
+    private void ApplyCodeContent() => AttackContent.Apply(this);
 }

@@ -8,7 +8,7 @@ namespace TapDuel.Game;
 /// The two stat upgrades between fights: HP and power, each bought with coins or, when the user
 /// cannot afford it, taken for a rewarded ad. A level raises the stat by one step of the balance tables.
 /// </summary>
-public sealed partial class UpgradeFieldPanel : MonoBehaviour
+public sealed class UpgradeFieldPanel : MonoBehaviour
 {
     public const string HP_LEVEL_FORMAT = "HEATH({0})";
     public const string POWER_LEVEL_FORMAT = "POWER({0})";

@@ -4,7 +4,8 @@ namespace TapDuel.Core;
 
 internal static partial class SettingsDialogTemplate
 {
-    static partial void BindSwitches(SettingsDialog dialog)
+    /// <summary>Attaches the settings toggles to the rows.</summary>
+    private static void BindSwitches(SettingsDialog dialog)
     {
         Bind<UIMusicToggle>(dialog.musicToggle);
         Bind<UISoundToggle>(dialog.soundToggle);

@@ -23,9 +23,6 @@ internal static partial class SettingsDialogTemplate
         return root;
     }
 
-    /// <summary>Attaches the settings toggles to the rows once the audio and haptic switches exist.</summary>
-    static partial void BindSwitches(SettingsDialog dialog);
-
     /// <summary>A light row with a caption and an on/off switch; the whole row is the toggle.</summary>
     private static Toggle Row(RectTransform card, string label, float y)
     {

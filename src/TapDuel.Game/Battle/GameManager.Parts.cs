@@ -1,0 +1,41 @@
+
+namespace TapDuel.Game;
+
+// The manager's concerns that live in components beside it; each is made on first use, and all of
+// them when the manager wakes, so their per-frame work runs from the first frame.
+public partial class GameManager
+{
+    private BattleCameras? m_cameras;
+    private LevelSetup? m_levelSetup;
+    private SkinEvolution? m_skins;
+    private BattleHaptics? m_haptics;
+    private DevelopmentKeys? m_devKeys;
+
+    public BattleCameras Cameras => Part(ref m_cameras);
+
+    public LevelSetup Levels => Part(ref m_levelSetup);
+
+    public SkinEvolution Skins => Part(ref m_skins);
+
+    public BattleHaptics Haptics => Part(ref m_haptics);
+
+    public DevelopmentKeys DevKeys => Part(ref m_devKeys);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _ = Cameras;
+        _ = Levels;
+        _ = Skins;
+        _ = Haptics;
+        _ = DevKeys;
+    }
+
+    private T Part<T>(ref T? part) where T : GameManagerPart, new()
+    {
+        if (part is not null && !part.IsDestroyed) return part;
+        part = GetComponent<T>() ?? gameObject.AddComponent<T>();
+        part.manager = this;
+        return part;
+    }
+}
