@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution") and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings") and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -15,9 +15,10 @@ public sealed class ReachedState : MonoBehaviour
     public const string Result = "result";
     public const string Offer = "offer";
     public const string Evolution = "evolution";
+    public const string Settings = "settings";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings };
 
     public string state = Turn;
 
@@ -108,6 +109,7 @@ public sealed class ReachedState : MonoBehaviour
         Result => ResultSettled(),
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
+        Settings => SettingsDialog.IsOpen,
         _ => false,
     };
 

@@ -49,6 +49,8 @@ public sealed class RaylibHost
         }
         // The probe's hidden flag outlives its window.
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
+        // Esc belongs to the game (it opens the settings); only closing the window or quitting ends the run.
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(m_settings.targetFps);
         engine.App.targetFrameRate = m_settings.targetFps;
 
@@ -61,6 +63,7 @@ public sealed class RaylibHost
         finally
         {
             engine.SendApplicationQuit();
+            RaylibInput.Stop(engine);
             RaylibAudio.Stop();
             renderer.Dispose();
             if (engine.TryGetService<RenderTextureRegistry>(out var rts)) rts.Dispose();

@@ -108,18 +108,17 @@ public class Transform : Component
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
 
-    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
-    {
-        var q = Quat.Euler(eulerDegrees);
-        if (worldSpace) rotation = q * rotation;
-        else localRotation = q * localRotation;
-    }
+    /// <summary>Turns by Euler angles about the object's own axes, or about the world's axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false) => Turn(Quat.Euler(eulerDegrees), worldSpace);
 
-    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
+    /// <summary>Turns about an axis given in the object's own space, or in world space.</summary>
+    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false) => Turn(Quat.AngleAxis(degrees, axis), worldSpace);
+
+    private void Turn(Quaternion q, bool worldSpace)
     {
-        var q = Quat.AngleAxis(degrees, axis);
-        if (worldSpace) rotation = rotation * q;
-        else localRotation = q * localRotation;
+        // Applied after the current rotation it turns about the world's axes; before it, about the object's own.
+        if (worldSpace) rotation = q * rotation;
+        else localRotation = localRotation * q;
     }
 
     public void LookAt(Vector3 worldPoint, Vector3? worldUp = null)

@@ -248,6 +248,26 @@ public class PowerBarTests
     public void Segments_follow_the_hit_table(float p, int segment) => Assert.Equal(segment, PowerBar.GetSegment(p));
 
     /// <summary>A fresh engine with the default balance and the shipped power bar template.</summary>
+    [Fact]
+    public void Each_sweep_starts_at_a_random_place_in_a_random_direction()
+    {
+        using var t = new BarRig();
+        var directions = new HashSet<int>();
+        var places = new HashSet<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            t.Bar.Active(2f);
+            var cart = t.Bar.dollyCart!;
+            Assert.Contains(t.Bar.moveDir, new[] { -1, 1 });
+            Assert.Equal(2f * t.Bar.moveDir, cart.m_Speed);
+            Assert.InRange(cart.m_Position, 0.1f, 1f);
+            directions.Add(t.Bar.moveDir);
+            places.Add(cart.m_Position);
+        }
+        Assert.Equal(2, directions.Count);
+        Assert.True(places.Count > 30, $"{places.Count} different places");
+    }
+
     private sealed class BarRig : IDisposable
     {
         public readonly TestEngine Engine = new();
