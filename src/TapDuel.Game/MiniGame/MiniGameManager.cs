@@ -33,7 +33,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
 
     private bool m_subscribed;
 
-    public void Init() => Subscribe();
+    public override void Init() => Subscribe();
 
     protected override void Awake()
     {

@@ -141,7 +141,7 @@ public sealed partial class NovaProjectile
         if (m_planetCanDestroy && planet is not null)
         {
             isPendingHitPlanet = true;
-            Time.timeScale = 0.2f;
+            Engine.TimeScale.Scale(PlanetSlowMotion, 0.2f);
             var t = planet.transform;
             t.DOKill();
             DOTween.Sequence().Append(t.DOScale(0.7f, 1f)).Append(t.DOScale(1.7f, 1f)).SetTarget(t);
@@ -149,7 +149,7 @@ public sealed partial class NovaProjectile
             HitFxManager.Ins?.ShowBreakPlanetFx(transform.position + myWayDir * 3f);
             DOVirtual.DelayedCall(2f, () =>
             {
-                Time.timeScale = 1f;
+                Engine.TimeScale.Release(PlanetSlowMotion);
                 planet.SetActive(false);
                 ChangeSkyColor();
                 isHitPlanet = false;

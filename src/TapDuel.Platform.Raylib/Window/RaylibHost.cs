@@ -79,8 +79,10 @@ public sealed class RaylibHost
         var frame = 0;
         // An uncapped run (targetFps 0) still steps the game at 60 Hz.
         var fixedDt = 1f / (m_settings.targetFps > 0 ? m_settings.targetFps : 60);
-        while (!RL.Raylib.WindowShouldClose() && !engine.App.quitRequested)
+        while (!engine.App.quitRequested)
         {
+            // The close request lasts one frame; the game may hold it to ask the player first.
+            if (RL.Raylib.WindowShouldClose() && engine.App.ConfirmClose()) break;
             var started = RL.Raylib.GetTime();
             var nowFocused = RL.Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; engine.SendApplicationFocus(focused); }

@@ -277,11 +277,11 @@ public class InGameViewTests
     public void The_knock_out_waits_for_the_slow_motion_to_end()
     {
         using var t = new ViewRig();
-        Time.timeScale = 0.3f;
+        Engine.Current.TimeScale.Scale("test", 0.3f);
         GameEvent.Ins!.RaiseLose();
         t.Host.Frames(10);
         Assert.False(t.View.pnlWinLose!.activeSelf);
-        Time.timeScale = 1f;
+        Engine.Current.TimeScale.Release("test");
         t.Host.Frames(2);
         Assert.True(t.View.pnlWinLose.activeSelf);
     }

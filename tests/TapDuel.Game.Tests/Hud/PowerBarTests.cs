@@ -180,7 +180,13 @@ public class PowerBarTests
         var plus = t.Bar.txtAddPool.poolObjs.Find(go => go.activeSelf)!.GetComponent<TextMesh>()!;
         Assert.Equal("+20", plus.text);
         Assert.Equal(1f, plus.color.a);
-        t.Engine.Seconds(1.1f);
+        // It rises beside the number, never through it.
+        var number = t.Bar.txtDame.transform.localPosition;
+        var startY = plus.transform.localPosition.Y;
+        t.Engine.Seconds(0.5f);
+        Assert.True(plus.transform.localPosition.X - number.X >= 0.5f);
+        Assert.True(plus.transform.localPosition.Y > startY);
+        t.Engine.Seconds(0.6f);
         Assert.False(plus.gameObject.activeSelf);
     }
 

@@ -57,6 +57,22 @@ public sealed class InstantInputTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_mid_fight_asks_to_confirm_instead_of_quitting()
+    {
+        var tries = 0;
+        var r = RunSending("confirm", 2400, (w, x) =>
+        {
+            // Give the walk-in time to reach the first turn (closing before it simply quits); then
+            // close as the title bar would, every few seconds until the question is up.
+            if (++tries >= 30 && tries % 10 == 0) x.RequestClose("TapDuel");
+            return true;
+        });
+        Assert.True(r.ExitCode == 0 && r.Stdout.Contains("ReachedState - confirm"), $"exit {r.ExitCode}\n{r.Stdout}\n{r.Stderr}");
+        var shot = Png.Read(Path.Combine(m_dir, "confirm.png"));
+        Assert.True(shot.Width == Width && shot.Height == Height);
+    }
+
+    [Fact]
     public void Instant_clicks_on_the_sweeping_bar_start_a_combo()
     {
         var r = RunSending("combo", 2400, (w, x) =>

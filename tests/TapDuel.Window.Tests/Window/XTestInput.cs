@@ -19,7 +19,28 @@ public sealed class XTestInput : IDisposable
     }
 
     /// <summary>The first top-level window with this title, as (x, y, width, height) on the screen; null while there is none.</summary>
-    public (int x, int y, int width, int height)? FindWindow(string title)
+    public (int x, int y, int width, int height)? FindWindow(string title) =>
+        FindHandle(title) is { } found ? (found.a.x, found.a.y, found.a.width, found.a.height) : null;
+
+    /// <summary>Asks the window to close, as its title bar's close button does (WM_DELETE_WINDOW).</summary>
+    public bool RequestClose(string title)
+    {
+        if (FindHandle(title) is not { } found) return false;
+        var e = new XClientMessageEvent
+        {
+            type = ClientMessage,
+            display = m_display,
+            window = found.window,
+            message_type = XInternAtom(m_display, "WM_PROTOCOLS", false),
+            format = 32,
+            l0 = XInternAtom(m_display, "WM_DELETE_WINDOW", false),
+        };
+        var sent = XSendEvent(m_display, found.window, false, 0, ref e) != 0;
+        XSync(m_display, false);
+        return sent;
+    }
+
+    private (IntPtr window, XWindowAttributes a)? FindHandle(string title)
     {
         if (XQueryTree(m_display, XDefaultRootWindow(m_display), out _, out _, out var children, out var count) == 0) return null;
         try
@@ -31,7 +52,7 @@ public sealed class XTestInput : IDisposable
                 var name = Marshal.PtrToStringUTF8(namePtr);
                 XFree(namePtr);
                 if (name != title || XGetWindowAttributes(m_display, w, out var a) == 0 || a.map_state != 2) continue;
-                return (a.x, a.y, a.width, a.height);
+                return (w, a);
             }
             return null;
         }
@@ -89,6 +110,24 @@ public sealed class XTestInput : IDisposable
     private const string X11 = "libX11.so.6";
     private const string Xtst = "libXtst.so.6";
 
+    private const int ClientMessage = 33;
+
+    // The client-message member of the XEvent union, padded to the union's 24 longs.
+    [StructLayout(LayoutKind.Sequential, Size = 192)]
+    private struct XClientMessageEvent
+    {
+        public int type;
+        public ulong serial;
+        public int send_event;
+        public IntPtr display;
+        public IntPtr window;
+        public IntPtr message_type;
+        public int format;
+        public IntPtr l0, l1, l2, l3, l4;
+    }
+
+    [DllImport(X11)] private static extern IntPtr XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [DllImport(X11)] private static extern int XSendEvent(IntPtr display, IntPtr window, [MarshalAs(UnmanagedType.Bool)] bool propagate, long mask, ref XClientMessageEvent e);
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(string? name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
