@@ -14,11 +14,11 @@ public sealed class LabTimeProvider : TimeProvider
     /// <summary>Set once the engine exists (it takes its provider when it is made).</summary>
     public FrameClock? clock;
 
-    public override DateTimeOffset GetUtcNow() => Start.AddSeconds(clock?.realtimeSinceStartup ?? 0f);
+    public override DateTimeOffset GetUtcNow() => Start.AddSeconds(clock?.realtimeSinceStartupAsDouble ?? 0.0);
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    public override long GetTimestamp() => (long)((clock?.realtimeSinceStartup ?? 0f) * (double)TimeSpan.TicksPerSecond);
+    public override long GetTimestamp() => (long)((clock?.realtimeSinceStartupAsDouble ?? 0.0) * (double)TimeSpan.TicksPerSecond);
 }

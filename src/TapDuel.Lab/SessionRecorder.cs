@@ -57,7 +57,7 @@ public sealed class SessionRecorder
         if (save is not null && save.currentLevel > m_current.level && !m_current.won)
         {
             m_current.won = true;
-            if (!m_decided) m_current.fightSeconds = Time.time - m_enteredGameTime;
+            if (!m_decided) m_current.fightSeconds = Time.timeAsDouble - m_enteredGameTime;
             m_decided = true;
         }
     }
@@ -67,13 +67,13 @@ public sealed class SessionRecorder
     {
         if (m_current is null) return;
         var save = UserSaveData.Ins;
-        m_current.levelSeconds = Time.realtimeSinceStartup - m_enteredRealTime;
+        m_current.levelSeconds = Time.realtimeSinceStartupAsDouble - m_enteredRealTime;
         m_current.coinsHeld = Coins();
         m_current.powerLevel = save?.currentPowerLevel ?? 0;
         m_current.hpLevel = save?.currentMaxHpLevel ?? 0;
         if (GameConfig.Ins is { } config && save is not null)
             m_current.cheapestUpgrade = Math.Min(config.GetUpgradeDamePrice(save.currentPowerLevel), config.GetUpgradeHpPrice(save.currentMaxHpLevel));
-        if (!m_decided) m_current.fightSeconds = Time.time - m_enteredGameTime;
+        if (!m_decided) m_current.fightSeconds = Time.timeAsDouble - m_enteredGameTime;
         m_result.attempts.Add(m_current);
         m_current = null;
     }
@@ -118,8 +118,8 @@ public sealed class SessionRecorder
             miniGame = GameManager.HasInstance && GameManager.Ins!.isPLayingMiniGame,
         };
         m_decided = false;
-        m_enteredGameTime = Time.time;
-        m_enteredRealTime = Time.realtimeSinceStartup;
+        m_enteredGameTime = Time.timeAsDouble;
+        m_enteredRealTime = Time.realtimeSinceStartupAsDouble;
         lastEnteredFrame = Time.frameCount;
         LevelEntered?.Invoke(save.currentLevel);
     }
@@ -128,7 +128,7 @@ public sealed class SessionRecorder
     {
         if (m_current is null) return;
         // After a revive the fight goes on: the last knock-out decides.
-        m_current.fightSeconds = Time.time - m_enteredGameTime;
+        m_current.fightSeconds = Time.timeAsDouble - m_enteredGameTime;
         m_decided = true;
     }
 

@@ -15,16 +15,19 @@ public class BalanceReportTests(SmallRun run) : IClassFixture<SmallRun>
         foreach (var profile in report.profiles)
         {
             Assert.Equal(3, profile.sessions);
-            Assert.Equal(new[] { 1, 2, 3 }, profile.levelStats.Select(l => l.level));
-            Assert.All(profile.levelStats, l =>
+            Assert.Equal(new[] { 1, 2, 3, 4 }, profile.levelStats.Select(l => l.level));
+            Assert.Equal(new[] { "fight", "fight", "fight", "minigame" }, profile.levelStats.Select(l => l.kind));
+            Assert.All(profile.levelStats.Take(3), l =>
             {
-                Assert.Equal("fight", l.kind);
                 Assert.Equal(l.attempts, l.wins + l.losses);
                 Assert.InRange(l.winRate, 0, 1);
                 Assert.True(l.fightSecondsPerAttempt > 3, $"level {l.level}: a fight of {l.fightSecondsPerAttempt} s");
                 Assert.True(l.tapsPerAttempt >= 1);
                 Assert.True(l.coinsEarned > 0, $"level {l.level}: no coins");
             });
+            var miniGame = profile.levelStats[3];
+            Assert.Equal((1.0, 0.0), (miniGame.winRate, miniGame.tapsPerAttempt));
+            Assert.True(miniGame.coinsEarned > 0, "the charge-beam round paid nothing");
             Assert.Single(profile.stages);
         }
         // Nothing bought: the upgrade levels stay at 1 and no coin is spent.
@@ -55,13 +58,14 @@ public class BalanceReportTests(SmallRun run) : IClassFixture<SmallRun>
     {
         var centre = run.Report.profiles[0];
         var random = run.Report.profiles[1];
-        Assert.All(centre.levelStats, l =>
+        Assert.All(centre.levelStats.Where(l => l.kind == "fight"), l =>
         {
             Assert.Equal(1.0, l.winRate);
             // The bar reports its stop rounded to a hundredth: 0.49 and 0.51 are 98.2 % of the damage.
             Assert.True(l.stopShare >= 0.98, $"level {l.level}: centre stops average {l.stopShare}");
         });
         Assert.True(random.levelStats.Sum(l => l.losses) > 0, "the random tapper never lost");
-        Assert.All(random.levelStats, l => Assert.True(l.stopShare < 0.9, $"level {l.level}: random stops average {l.stopShare}"));
+        var randomStops = random.levelStats.Where(l => l.kind == "fight").Average(l => l.stopShare);
+        Assert.True(randomStops < 0.8, $"random stops average {randomStops}");
     }
 }

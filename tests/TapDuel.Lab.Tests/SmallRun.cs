@@ -3,14 +3,15 @@ using TapDuel.Lab;
 namespace TapDuel.Lab.Tests;
 
 /// <summary>
-/// One small lab run, played once for the tests that read it: six sessions of three levels, a
+/// One small lab run, played once for the tests that read it: six sessions of four levels (the
+/// fourth is the charge-beam round, whose physics must agree across threads too), a
 /// player that stops the bar on the middle and one that taps at random, neither buying upgrades
 /// (upgrades make the first levels a walk-over whoever taps). Played on one thread with the report
 /// written to disk, and again on four threads in memory.
 /// </summary>
 public sealed class SmallRun : IDisposable
 {
-    public const int Threads = 1;
+    public const int Threads = 4;
 
     public SmallRun()
     {
@@ -19,7 +20,7 @@ public sealed class SmallRun : IDisposable
         {
             outDir = OutDir,
             sessions = 6,
-            levels = 3,
+            levels = 4,
             seed = 5,
             threads = 1,
             contentDir = TestEngine.RepoContentDir(),
