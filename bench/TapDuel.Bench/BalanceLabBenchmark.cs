@@ -38,15 +38,17 @@ public sealed class BalanceLabBenchmark : IBenchmark
         {
             var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
             var gc0 = GC.CollectionCount(0);
+            var pause0 = GC.GetTotalPauseDuration();
             var run = BalanceLab.Play(settings with { threads = threads });
             var cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalSeconds;
+            var pause = (GC.GetTotalPauseDuration() - pause0).TotalSeconds;
             var json = ReportWriter.ToJson(ReportBuilder.Build(run));
             firstJson ??= json;
             if (firstSeconds == 0) firstSeconds = run.wallSeconds;
             var passed = run.sessions.Sum(r => r.attempts.Count(a => a.won));
             var speedUp = firstSeconds / run.wallSeconds;
             Console.WriteLine(FormattableString.Invariant(
-                $"  {threads,2} threads: {run.wallSeconds,6:0.0} s, {passed / run.wallSeconds,6:0.0} levels/s, speed-up {speedUp:0.00} ({speedUp / threads:0.00} per thread), processor {cpu:0} s, gen-0 GCs {GC.CollectionCount(0) - gc0}, same report: {(json == firstJson ? "yes" : "NO")}, load {LoadAverage()}"));
+                $"  {threads,2} threads: {run.wallSeconds,6:0.0} s, {passed / run.wallSeconds,6:0.0} levels/s, speed-up {speedUp:0.00} ({speedUp / threads:0.00} per thread), processor {cpu:0} s, gen-0 GCs {GC.CollectionCount(0) - gc0} pausing {pause:0.0} s, same report: {(json == firstJson ? "yes" : "NO")}, load {LoadAverage()}"));
         }
         return 0;
     }
