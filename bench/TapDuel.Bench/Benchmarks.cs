@@ -12,6 +12,7 @@ public static class Benchmarks
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
         new BalanceLabBenchmark(),
+        new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
     };
 
     public static IBenchmark? Find(string name)

@@ -29,16 +29,28 @@ public sealed class BarTapper : MonoBehaviour
     /// <summary>Taps made; stop positions the bar reported are counted by the recorder.</summary>
     public int taps;
 
+    /// <summary>Frames after a press by which the bar must have stopped; else the press was lost and the tap is planned again.</summary>
+    private const int PressTimeoutFrames = 30;
+
     /// <summary>Frame on which to press, or -1 while no tap is planned.</summary>
     private int m_pressFrame = -1;
+
+    /// <summary>Frame of the last press, or -1 while none is waiting for the bar to stop.</summary>
+    private int m_pressedAt = -1;
 
     // Late: the cart has moved this frame, so the path is played on from where the marker is drawn.
     protected override void LateUpdate()
     {
         if (!TryArmedBar(out var bar))
         {
-            m_pressFrame = -1;
+            m_pressFrame = m_pressedAt = -1;
             return;
+        }
+        if (m_pressedAt >= 0)
+        {
+            // One press per sweep; a press that did not stop the bar (something took the touch) is made again.
+            if (Time.frameCount - m_pressedAt < PressTimeoutFrames) return;
+            m_pressedAt = m_pressFrame = -1;
         }
         if (m_pressFrame < 0)
         {
@@ -48,8 +60,7 @@ public sealed class BarTapper : MonoBehaviour
         if (Time.frameCount < m_pressFrame) return;
         Input.feed.Press(KeyCode.Space);
         taps++;
-        // One press per sweep: the next sweep is planned afresh.
-        m_pressFrame = int.MaxValue;
+        m_pressedAt = Time.frameCount;
     }
 
     /// <summary>The bar while it sweeps on the user's turn with the tap armed and nothing left to buy first.</summary>
@@ -62,7 +73,9 @@ public sealed class BarTapper : MonoBehaviour
         if (found is null || !IsAlive(found) || !found.startMove || !found.gameObject.activeInHierarchy || found.dollyCart is null) return false;
         if (gm.currentState is GameState.GoToNextLevel or GameState.EndFight) return false;
         if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not InGameView view || !view.isFocusingMe) return false;
-        // Upgrades come first: the first tap of a level closes the upgrade panel.
+        // A dialog on top takes the touch.
+        if (DialogManager.HasInstance && Autoplay.AnyDialogUp()) return false;
+        // Upgrades and the shop come first: the first tap of a level closes the upgrade panel.
         if (autoplay is not null && autoplay.HasUpgradeWork) return false;
         bar = found;
         return true;

@@ -6,14 +6,16 @@ namespace TapDuel.Lab;
 /// How a simulated player plays. Tap quality is a timing error: the player aims at the moment the
 /// marker crosses the middle of the power bar and misses it by a normally distributed number of
 /// seconds, so the same player stops further off the middle on the faster bars of later levels.
-/// A player that does not aim taps at a random moment.
+/// A player that does not aim taps at a random moment. Between taps it buys upgrades, watches
+/// rewarded ads and uses the shop screens (goals, the prize wheel, skins for coins) or not.
 /// </summary>
 public sealed record PlayerProfile(
     string name,
     bool aims,
     float timingErrorSeconds,
     bool buysUpgrades,
-    bool watchesAds)
+    bool watchesAds,
+    bool usesShop = true)
 {
     /// <summary>Shortest and longest wait from the armed bar to the earliest tap, seconds.</summary>
     public const float ReactionMin = 0.25f;
@@ -35,11 +37,11 @@ public sealed record PlayerProfile(
     public static readonly PlayerProfile[] Default = { Expert, Average, Weak, Random };
 
     /// <summary>Words a profile name may carry after a colon to change what the player does between taps.</summary>
-    public const string ModifierHelp = "noupgrades, noads";
+    public const string ModifierHelp = "noupgrades, noads, noshop";
 
     /// <summary>
-    /// A list like "average,weak:noupgrades": built-in names, each optionally followed by ":noupgrades"
-    /// and/or ":noads". Null and an error message when a name is unknown.
+    /// A list like "average,weak:noupgrades": built-in names, each optionally followed by ":noupgrades",
+    /// ":noads" and/or ":noshop". Null and an error message when a name is unknown.
     /// </summary>
     public static IReadOnlyList<PlayerProfile>? ParseList(string list, out string? error)
     {
@@ -60,6 +62,7 @@ public sealed record PlayerProfile(
                 {
                     "noupgrades" => profile with { buysUpgrades = false },
                     "noads" => profile with { watchesAds = false },
+                    "noshop" => profile with { usesShop = false },
                     _ => null,
                 };
                 if (profile is null)
@@ -83,5 +86,6 @@ public sealed record PlayerProfile(
     public string Describe() =>
         (aims ? $"aims, timing error {timingErrorSeconds.ToString("0.000", CultureInfo.InvariantCulture)} s" : "taps at random moments") +
         (buysUpgrades ? ", buys upgrades" : ", buys nothing") +
-        (watchesAds ? ", watches rewarded ads" : ", skips ads");
+        (watchesAds ? ", watches rewarded ads" : ", skips ads") +
+        (usesShop ? ", uses the shop" : ", no shop");
 }

@@ -67,6 +67,7 @@ public static class ReportBuilder
             timingErrorSeconds = Round(profile.timingErrorSeconds),
             buysUpgrades = profile.buysUpgrades,
             watchesAds = profile.watchesAds,
+            usesShop = profile.usesShop,
             sessions = sessions.Count,
             sessionsDone = sessions.Count(r => r.end == SessionEnd.Done),
             sessionsStuck = sessions.Count(r => r.end == SessionEnd.Stuck),

@@ -26,6 +26,7 @@ public sealed class ProfileReport
     public double timingErrorSeconds;
     public bool buysUpgrades;
     public bool watchesAds;
+    public bool usesShop;
     public int sessions;
     public int sessionsDone;
     public int sessionsStuck;

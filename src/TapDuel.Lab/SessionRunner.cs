@@ -38,6 +38,7 @@ public static class SessionRunner
             autoplay.tapsBar = false;
             autoplay.buysUpgrades = profile.buysUpgrades;
             autoplay.watchesAds = profile.watchesAds;
+            autoplay.useShopScreens = profile.usesShop;
             var tapper = autoplay.gameObject.AddComponent<BarTapper>();
             tapper.profile = profile;
             tapper.autoplay = autoplay;

@@ -23,6 +23,7 @@ public static class HeadlessHost
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

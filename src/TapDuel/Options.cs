@@ -19,6 +19,7 @@ public sealed class Options
     public bool Headless { get; private set; }
     public bool Demo { get; private set; }
     public int? StartLevel { get; private set; }
+    public int? StartCoins { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
     public string? BalanceReport { get; private set; }
@@ -34,14 +35,17 @@ public sealed class Options
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
           --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer,
-                              evolution, settings or confirm (--frames, if given, stays the limit; exit 3 if S never came)
+                              evolution, settings, confirm, goals, wheel-turn, wheel-prize or shop (--frames, if
+                              given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
-          --autoplay          play unattended: tap the bar, collect rewards, buy upgrades
+          --autoplay          play unattended: tap the bar, collect rewards, buy upgrades, claim goals,
+                              take the free spin, buy a skin with coins to spare
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --coins N           add N coins to the balance at start (to try the shop screens)
           --balance-report DIR  balance lab: play many unattended sessions headless and write
                               DIR/report.json, DIR/report.md and charts (options below; --seed too)
           --sessions N        lab: sessions to play (default 100)
@@ -49,7 +53,7 @@ public sealed class Options
           --threads T         lab: worker threads, one engine each at a time (default all cores)
           --config FILE       lab: play this GameConfig.json instead of the shipped one
           --profiles LIST     lab: players, comma-separated: expert, average, weak, random, centre,
-                              each optionally with :noupgrades and/or :noads (default expert,average,weak,random)
+                              each optionally with :noupgrades, :noads, :noshop (default expert,average,weak,random)
           --help              show this text
         """;
 
@@ -85,6 +89,7 @@ public sealed class Options
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
                     case "--balance-report": o.BalanceReport = Value(); break;
                     case "--sessions": o.Sessions = ParsePositive(a, Value()); break;
                     case "--levels": o.Levels = ParsePositive(a, Value()); break;

@@ -8,13 +8,13 @@ public class BalanceReportTests(SmallRun run) : IClassFixture<SmallRun>
     public void The_report_holds_every_profile_level_and_session_with_its_files()
     {
         var report = run.Report;
-        Assert.Equal(new[] { "centre:noupgrades", "random:noupgrades" }, report.profiles.Select(p => p.name));
-        Assert.Equal(Enumerable.Range(0, 6), report.sessionTotals.Select(s => s.index));
-        Assert.Equal(new[] { "centre:noupgrades", "random:noupgrades" }, report.sessionTotals.Take(2).Select(s => s.profile));
+        Assert.Equal(new[] { "centre:noupgrades:noshop", "random:noupgrades:noshop" }, report.profiles.Select(p => p.name));
+        Assert.Equal(Enumerable.Range(0, 10), report.sessionTotals.Select(s => s.index));
+        Assert.Equal(new[] { "centre:noupgrades:noshop", "random:noupgrades:noshop" }, report.sessionTotals.Take(2).Select(s => s.profile));
         Assert.DoesNotContain(report.sessionTotals, s => s.end == "stalled");
         foreach (var profile in report.profiles)
         {
-            Assert.Equal(3, profile.sessions);
+            Assert.Equal(5, profile.sessions);
             Assert.Equal(new[] { 1, 2, 3, 4 }, profile.levelStats.Select(l => l.level));
             Assert.Equal(new[] { "fight", "fight", "fight", "minigame" }, profile.levelStats.Select(l => l.kind));
             Assert.All(profile.levelStats.Take(3), l =>

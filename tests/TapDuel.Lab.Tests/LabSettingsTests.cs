@@ -6,7 +6,7 @@ public class LabSettingsTests
 {
     [Theory]
     [InlineData("average,weak", "average|weak", "")]
-    [InlineData(" Weak:NoUpgrades , random:noads", "weak:noupgrades|random:noads", "")]
+    [InlineData(" Weak:NoUpgrades , random:noads:noshop", "weak:noupgrades|random:noads:noshop", "")]
     [InlineData("average,pro", "", "unknown profile 'pro'")]
     [InlineData("average:cheats", "", "unknown profile modifier 'cheats'")]
     [InlineData("weak,weak", "", "named twice")]
@@ -23,7 +23,7 @@ public class LabSettingsTests
     public void Modifiers_change_only_what_they_name()
     {
         var weak = PlayerProfile.ParseList("weak:noupgrades", out _)![0];
-        Assert.Equal((true, PlayerProfile.Weak.timingErrorSeconds, false, true), (weak.aims, weak.timingErrorSeconds, weak.buysUpgrades, weak.watchesAds));
+        Assert.Equal((true, PlayerProfile.Weak.timingErrorSeconds, false, true, true), (weak.aims, weak.timingErrorSeconds, weak.buysUpgrades, weak.watchesAds, weak.usesShop));
     }
 
     [Fact]

@@ -3,11 +3,11 @@ using TapDuel.Lab;
 namespace TapDuel.Lab.Tests;
 
 /// <summary>
-/// One small lab run, played once for the tests that read it: six sessions of four levels (the
-/// fourth is the charge-beam round, whose physics must agree across threads too), a
-/// player that stops the bar on the middle and one that taps at random, neither buying upgrades
-/// (upgrades make the first levels a walk-over whoever taps). Played on one thread with the report
-/// written to disk, and again on four threads in memory.
+/// One small lab run, played once for the tests that read it: ten sessions of four levels (the
+/// fourth is the charge-beam round, whose physics must agree across threads too), a player that
+/// stops the bar on the middle and one that taps at random, neither buying upgrades nor using the
+/// shop (with them the first levels are a walk-over whoever taps). Played on one thread with the
+/// report written to disk, and again on four threads in memory.
 /// </summary>
 public sealed class SmallRun : IDisposable
 {
@@ -19,12 +19,12 @@ public sealed class SmallRun : IDisposable
         Settings = new LabSettings
         {
             outDir = OutDir,
-            sessions = 6,
+            sessions = 10,
             levels = 4,
-            seed = 5,
+            seed = 7,
             threads = 1,
             contentDir = TestEngine.RepoContentDir(),
-            profiles = PlayerProfile.ParseList("centre:noupgrades,random:noupgrades", out _)!,
+            profiles = PlayerProfile.ParseList("centre:noupgrades:noshop,random:noupgrades:noshop", out _)!,
             progress = false,
         };
         OneThread = BalanceLab.Run(Settings);

@@ -26,6 +26,6 @@ public sealed partial class Autoplay
         return bar is not null && bar.gameObject.activeInHierarchy && Clickable(bar.btnEvolution) ? bar.btnEvolution : null;
     }
 
-    /// <summary>Something to press on the upgrade screen before the first tap of a level closes it.</summary>
-    public bool HasUpgradeWork => NextUpgrade() is not null || ReadyEvolveButton() is not null;
+    /// <summary>Something to press on the upgrade screen or in the shop before the first tap of a level closes them.</summary>
+    public bool HasUpgradeWork => NextUpgrade() is not null || ReadyEvolveButton() is not null || HasShopWork;
 }
