@@ -22,6 +22,8 @@ public sealed class Options
     public int? StartCoins { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    public bool Cheats { get; private set; }
+    public string? Lighting { get; private set; }
     public string? BalanceReport { get; private set; }
     public int Sessions { get; private set; } = 100;
     public int Levels { get; private set; } = 48;
@@ -45,6 +47,9 @@ public sealed class Options
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
+          --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
+                              by default each stage's third level (the boss fight) uses the second, the others the first
           --coins N           add N coins to the balance at start (to try the shop screens)
           --balance-report DIR  balance lab: play many unattended sessions headless and write
                               DIR/report.json, DIR/report.md and charts (options below; --seed too)
@@ -88,6 +93,8 @@ public sealed class Options
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
+                    case "--cheats": o.Cheats = true; break;
+                    case "--lighting": o.Lighting = Value(); break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
                     case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
                     case "--balance-report": o.BalanceReport = Value(); break;
