@@ -30,6 +30,9 @@ public static class SessionRunner
                 Seed = result.seed,
                 LogToConsole = false,
                 TimeProvider = clock,
+                // Offline, and no analytics store or its writer thread: the events are bookkeeping,
+                // not balance, and a writer thread per session would compete with the sessions.
+                Services = ServiceSettings.Offline with { AnalyticsEnabled = false },
             });
             clock.clock = engine.Clock;
             GameStartup.Configure(engine);
