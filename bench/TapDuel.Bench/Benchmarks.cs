@@ -15,6 +15,10 @@ public static class Benchmarks
         new DelegateBenchmark(AnalyticsAbBenchmark.Name, "level-sim with analytics on and off, alternating in one run [levels] [rounds]", AnalyticsAbBenchmark.Run),
         new BalanceLabBenchmark(),
         new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
+        new KillSoakBenchmark(),
+        new FaultMatrixBenchmark(),
+        new CommandLineFuzzBenchmark(),
+        new SoakBenchmark(),
     };
 
     public static IBenchmark? Find(string name)

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel;
 
 public static class Program
@@ -22,7 +24,15 @@ public static class Program
             return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
         }
         if (options.BalanceReport is not null) return BalanceReportHost.Run(options);
-        // Kept apart so a headless run never touches the window library.
-        return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        try
+        {
+            // Kept apart so a headless run never touches the window library.
+            return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("TapDuel: " + e.Message);
+            return DataFolder.ExitCode;
+        }
     }
 }
