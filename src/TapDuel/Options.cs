@@ -29,6 +29,12 @@ public sealed class Options
     public string? ServicesBase { get; private set; }
     public bool AnalyticsReport { get; private set; }
     public string? AnalyticsDb { get; private set; }
+    public string? BalanceReport { get; private set; }
+    public int Sessions { get; private set; } = 100;
+    public int Levels { get; private set; } = 48;
+    public int Threads { get; private set; } = Environment.ProcessorCount;
+    public string? ConfigFile { get; private set; }
+    public string? Profiles { get; private set; }
     /// <summary>Set when a handed-off reminder timer started us: show reminder N and exit.</summary>
     public int? DeliverReminder { get; private set; }
 
@@ -58,6 +64,14 @@ public sealed class Options
           --analytics-report  print the stored analytics events (counts per service and name, the last 20)
           --analytics-db FILE the event store --analytics-report reads (default DATA/analytics.db;
                               the local server's collector keeps services/collector.db)
+          --balance-report DIR  balance lab: play many unattended sessions headless and write
+                              DIR/report.json, DIR/report.md and charts (options below; --seed too)
+          --sessions N        lab: sessions to play (default 100)
+          --levels L          lab: levels each session plays (default 48)
+          --threads T         lab: worker threads, one engine each at a time (default all cores)
+          --config FILE       lab: play this GameConfig.json instead of the shipped one
+          --profiles LIST     lab: players, comma-separated: expert, average, weak, random, centre,
+                              each optionally with :noupgrades, :noads, :noshop (default expert,average,weak,random)
           --deliver-reminder N  show reminder N of the data folder's schedule and exit (run by reminder timers)
           --help              show this text
 
@@ -122,6 +136,15 @@ public sealed class Options
                         break;
                     case "--analytics-report": o.AnalyticsReport = true; break;
                     case "--analytics-db": o.AnalyticsDb = Value(); break;
+                    case "--balance-report": o.BalanceReport = Value(); break;
+                    case "--sessions": o.Sessions = ParsePositive(a, Value()); break;
+                    case "--levels": o.Levels = ParsePositive(a, Value()); break;
+                    case "--threads": o.Threads = ParsePositive(a, Value()); break;
+                    case "--config": o.ConfigFile = Value(); break;
+                    case "--profiles":
+                        o.Profiles = Value();
+                        if (TapDuel.Lab.PlayerProfile.ParseList(o.Profiles, out var profileError) is null) throw new FormatException(profileError);
+                        break;
                     case "--deliver-reminder": o.DeliverReminder = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
