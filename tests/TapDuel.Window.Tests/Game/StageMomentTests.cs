@@ -34,10 +34,10 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     }
 
     /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
-    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1)
+    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0)
     {
         int top = -1, bottom = -1;
-        for (var y = 0; y < image.Height; y++)
+        for (var y = fromRow; y < image.Height; y++)
         {
             if (Count(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
             if (top < 0) top = y;
@@ -84,7 +84,8 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     public void The_winner_stands_above_the_ko_banner_with_the_fight_hud_gone(string key)
     {
         var image = m_runs.Image(key);
-        var (bannerTop, bannerBottom) = Rows(image, Yellow, 8);
+        // Below the coin counter, which stays up in the corner.
+        var (bannerTop, bannerBottom) = Rows(image, Yellow, 8, fromRow: image.Height / 8);
         Assert.True(bannerTop > image.Height / 2, $"K.O. letters from row {bannerTop} to {bannerBottom}");
         // The winner stands in the middle third; the snow on the dojo's mountains is off to the sides.
         var (headTop, _) = Rows(image, FighterWhite, 2, 1 / 3.0, 2 / 3.0);
@@ -131,5 +132,19 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         var prompt = Count(image, 0, image.Width, 0, image.Height / 4, Yellow);
         Assert.True(prompt > 1000, $"prompt: {prompt} gold pixels");
         Assert.True(Edges(image, 0, image.Height / 4, Yellow) == 0, "the prompt is cut by the window's edge");
+    }
+
+    [Theory]
+    [InlineData("offer")]
+    [InlineData("offer@landscape")]
+    [InlineData("evolution")]
+    [InlineData("evolution@landscape")]
+    public void Skin_screens_show_the_stats_going_up_inside_the_window(string key)
+    {
+        var image = m_runs.Image(key);
+        // The next values count up in green beside the arrows, under the showcase.
+        var next = Count(image, 0, image.Width, image.Height / 2, image.Height, HpGreen);
+        Assert.True(next > 800, $"stat rows: {next} green pixels");
+        Assert.True(Edges(image, 0, image.Height, HpGreen) == 0, "a stat row is cut by the window's edge");
     }
 }
