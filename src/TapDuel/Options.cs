@@ -29,6 +29,12 @@ public sealed class Options
     public string? ServicesBase { get; private set; }
     public bool AnalyticsReport { get; private set; }
     public string? AnalyticsDb { get; private set; }
+    public string? BalanceReport { get; private set; }
+    public int Sessions { get; private set; } = 100;
+    public int Levels { get; private set; } = 48;
+    public int Threads { get; private set; } = Environment.ProcessorCount;
+    public string? ConfigFile { get; private set; }
+    public string? Profiles { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -56,6 +62,14 @@ public sealed class Options
           --analytics-report  print the stored analytics events (counts per service and name, the last 20)
           --analytics-db FILE the event store --analytics-report reads (default DATA/analytics.db;
                               the local server's collector keeps services/collector.db)
+          --balance-report DIR  balance lab: play many unattended sessions headless and write
+                              DIR/report.json, DIR/report.md and charts (options below; --seed too)
+          --sessions N        lab: sessions to play (default 100)
+          --levels L          lab: levels each session plays (default 48)
+          --threads T         lab: worker threads, one engine each at a time (default all cores)
+          --config FILE       lab: play this GameConfig.json instead of the shipped one
+          --profiles LIST     lab: players, comma-separated: expert, average, weak, random, centre,
+                              each optionally with :noupgrades, :noads, :noshop (default expert,average,weak,random)
           --help              show this text
 
         Environment (each address empty by default: that service is off and the game plays offline):
@@ -91,7 +105,7 @@ public sealed class Options
                     case "--help" or "-h": o.ShowHelp = true; break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                     case "--frames": o.Frames = ParsePositive(a, Value()); break;
-                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--screenshot": o.ScreenshotPath = ScreenshotFile(Value()); break;
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--screenshot-when":
                         o.ScreenshotWhen = Value();
@@ -104,7 +118,11 @@ public sealed class Options
                     case "--demo": o.Demo = true; break;
                     case "--cheats": o.Cheats = true; break;
                     case "--lighting": o.Lighting = Value(); break;
-                    case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--level":
+                        o.StartLevel = ParsePositive(a, Value());
+                        if (o.StartLevel > TapDuel.Core.UserSaveData.MAX_LEVEL)
+                            throw new FormatException($"--level wants 1 to {TapDuel.Core.UserSaveData.MAX_LEVEL}");
+                        break;
                     case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
                     case "--services":
                         o.ServicesBase = Value();
@@ -115,6 +133,15 @@ public sealed class Options
                         break;
                     case "--analytics-report": o.AnalyticsReport = true; break;
                     case "--analytics-db": o.AnalyticsDb = Value(); break;
+                    case "--balance-report": o.BalanceReport = Value(); break;
+                    case "--sessions": o.Sessions = ParsePositive(a, Value()); break;
+                    case "--levels": o.Levels = ParsePositive(a, Value()); break;
+                    case "--threads": o.Threads = ParsePositive(a, Value()); break;
+                    case "--config": o.ConfigFile = Value(); break;
+                    case "--profiles":
+                        o.Profiles = Value();
+                        if (TapDuel.Lab.PlayerProfile.ParseList(o.Profiles, out var profileError) is null) throw new FormatException(profileError);
+                        break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");
@@ -148,6 +175,28 @@ public sealed class Options
             w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
             return (w, h);
         throw new FormatException($"--size wants WxH between 64 and 8192, got '{v}'");
+    }
+
+    // Checked here so a run of many frames does not end with a screenshot that cannot be written.
+    private static string ScreenshotFile(string v)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(v);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"--screenshot path '{v}' is not valid: {e.Message}");
+        }
+        if (string.IsNullOrWhiteSpace(v) || v.EndsWith('/') || Directory.Exists(full))
+            throw new FormatException($"--screenshot wants the path of a PNG file, got '{v}'");
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir)) throw new FormatException($"--screenshot path '{v}' lies under the file {dir}");
+            if (Directory.Exists(dir)) break;
+        }
+        return v;
     }
 
     private static int ParsePositive(string name, string v) =>
