@@ -14,6 +14,7 @@ public static class GameStartup
     public static void Configure(Engine engine)
     {
         GameContent.RegisterAll(engine);
+        AdPresenter.For(engine).creatives = new HouseAdCreatives();
         BootScene.Register(engine);
         GameScene.Register(engine);
     }

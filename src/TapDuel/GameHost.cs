@@ -23,7 +23,9 @@ public static class GameHost
             ScreenHeight = options.Height,
         });
         SceneList.Register(engine);
+        engine.App.urlOpener = new XdgUrlOpener();
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));

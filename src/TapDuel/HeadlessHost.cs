@@ -23,6 +23,7 @@ public static class HeadlessHost
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

@@ -21,6 +21,8 @@ public sealed class Options
     public int? StartLevel { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    /// <summary>"on" or "off"; null leaves it to TAPDUEL_ADS.</summary>
+    public string? Ads { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -28,7 +30,7 @@ public sealed class Options
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
           --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer
-                              or evolution (--frames, if given, stays the limit; exit 3 if S never came)
+                              evolution or ad (--frames, if given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
@@ -36,6 +38,7 @@ public sealed class Options
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --ads on|off        show ads (default on; TAPDUEL_ADS=off also turns them off)
           --help              show this text
         """;
 
@@ -71,6 +74,10 @@ public sealed class Options
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--ads":
+                        o.Ads = Value().ToLowerInvariant();
+                        if (o.Ads is not ("on" or "off")) throw new FormatException("--ads wants on or off");
+                        break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

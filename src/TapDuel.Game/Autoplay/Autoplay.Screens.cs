@@ -26,11 +26,13 @@ public sealed partial class Autoplay
         return false;
     }
 
-    /// <summary>Collects the plain reward: the x5 and the revive want an advertisement.</summary>
+    /// <summary>Takes the revive or the ×5 with an ad now and then; else collects the plain reward.</summary>
     private bool PlayResult()
     {
         var view = CurrentView<ResultView>(ResultView.VIEW_NAME);
-        return view is not null && Click(view.btnNoThanks);
+        if (view is null) return false;
+        if (ResultView.IsShown(view.btnNoThanks) && TakeRewarded() && (Click(view.btnOneMoreTurn) || Click(view.btnGetX5Reward))) return true;
+        return Click(view.btnNoThanks);
     }
 
     /// <summary>Buys a power or HP upgrade while the user's turn waits for the first tap and the coins suffice.</summary>
@@ -46,7 +48,10 @@ public sealed partial class Autoplay
         var second = powerFirst ? panel.btnUpgradeHP : panel.btnUpgradePower;
         var secondPrice = powerFirst ? panel.currentHPPrice : panel.currentPowerPrice;
         if (firstPrice > 0 && firstPrice <= cash && Click(first)) return true;
-        return secondPrice > 0 && secondPrice <= cash && Click(second);
+        if (secondPrice > 0 && secondPrice <= cash && Click(second)) return true;
+        // A free upgrade for an ad, when the coins do not reach.
+        if (!TakeRewarded() || Rand.value > 0.3f) return false;
+        return (panel.IsPowerAdShown && Click(panel.btnUpgradePower)) || (panel.IsHPAdShown && Click(panel.btnUpgradeHP));
     }
 
     private static T? CurrentView<T>(string name) where T : View

@@ -37,7 +37,9 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
-        return PlayMiniGame() || PlayScreens() || PlayBattle(now);
+        if (PlayAds(out var adUp)) return true;
+        if (adUp) return false;
+        return PlayMiniGame() || PlayScreens() || PlayBoosts() || PlayBattle(now);
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>

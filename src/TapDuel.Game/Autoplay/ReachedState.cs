@@ -15,9 +15,10 @@ public sealed class ReachedState : MonoBehaviour
     public const string Result = "result";
     public const string Offer = "offer";
     public const string Evolution = "evolution";
+    public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Ad };
 
     public string state = Turn;
 
@@ -68,8 +69,10 @@ public sealed class ReachedState : MonoBehaviour
             m_since = -1f;
             return;
         }
-        if (m_since < 0f) m_since = Time.time;
-        if (Time.time - m_since < settle) return;
+        // Game time stands still under an ad, so the ad's moment settles on real time.
+        var clock = state == Ad ? Time.unscaledTime : Time.time;
+        if (m_since < 0f) m_since = clock;
+        if (clock - m_since < settle) return;
         reached = true;
         Log.Info($"ReachedState - {state} at frame {Time.frameCount}");
     }
@@ -108,6 +111,7 @@ public sealed class ReachedState : MonoBehaviour
         Result => ResultSettled(),
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
+        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
 

@@ -10,6 +10,7 @@ public partial class GameManager
     private SkinEvolution? m_skins;
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
+    private BattleAds? m_ads;
 
     public BattleCameras Cameras => Part(ref m_cameras);
 
@@ -21,6 +22,8 @@ public partial class GameManager
 
     public DevelopmentKeys DevKeys => Part(ref m_devKeys);
 
+    public BattleAds Ads => Part(ref m_ads);
+
     protected override void Awake()
     {
         base.Awake();
@@ -29,6 +32,7 @@ public partial class GameManager
         _ = Skins;
         _ = Haptics;
         _ = DevKeys;
+        _ = Ads;
     }
 
     private T Part<T>(ref T? part) where T : GameManagerPart, new()

@@ -37,9 +37,8 @@ public partial class GameManager
         hub.onUpdatePower += OnUpdatePower;
         hub.onChangeCam += Cameras.OnChangeCam;
         hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
-        // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
-        // those events have no listener.
         Haptics.Register(hub);
+        Ads.Register(hub);
     }
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>
