@@ -29,8 +29,8 @@ public sealed class Options
           --size WxH          window size in pixels (default 540x960)
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
-          --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer
-                              evolution or ad (--frames, if given, stays the limit; exit 3 if S never came)
+          --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer,
+                              evolution, settings, confirm or ad (--frames, if given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw

@@ -88,7 +88,7 @@ public class LifecycleTests
     public void Time_scale_zero_stops_game_time_but_not_real_time()
     {
         using var t = new TestEngine();
-        Time.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         t.Frames(10, 0.1f);
         Assert.Equal(0f, Time.time);
         Assert.Equal(1f, Time.realtimeSinceStartup, 3);

@@ -1,21 +1,40 @@
 using System.Runtime.CompilerServices;
+using Microsoft.Extensions.Time.Testing;
 using TapDuel.Platform;
 
 namespace TapDuel.TestSupport;
 
-/// <summary>A fresh engine on a fresh data folder, disposed with the test.</summary>
+/// <summary>
+/// A fresh engine on a fresh data folder, disposed with the test. Its wall clock is a fake that
+/// starts at <see cref="WallStart"/> and moves with the frames <see cref="Frames"/> steps.
+/// </summary>
 public sealed class TestEngine : IDisposable
 {
     private readonly bool m_ownsData;
 
     /// <param name="dataDir">An existing data folder to reuse (a restart); it is then left in place.</param>
     /// <param name="contentDir">Shipped content; the repository's content/ when omitted.</param>
-    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null)
+    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null, FakeTimeProvider? wall = null)
     {
         m_ownsData = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
-        Engine = new Engine(new EngineOptions { DataDir = DataDir, ContentDir = contentDir ?? RepoContentDir(), Seed = seed, LogToConsole = false });
+        Wall = wall ?? new FakeTimeProvider(WallStart);
+        Engine = new Engine(new EngineOptions
+        {
+            DataDir = DataDir,
+            ContentDir = contentDir ?? RepoContentDir(),
+            Seed = seed,
+            LogToConsole = false,
+            TimeProvider = Wall,
+            CheckThreadAccess = true,
+        });
     }
+
+    /// <summary>Where the fake wall clock starts: a fixed instant, so dates in tests repeat.</summary>
+    public static readonly DateTimeOffset WallStart = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>The engine's wall clock; advance it by hand for spans no frames pass through.</summary>
+    public FakeTimeProvider Wall { get; }
 
     /// <summary>A new, unique, not yet created folder under the temp folder.</summary>
     public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "tapduel-tests", Guid.NewGuid().ToString("N"));
@@ -30,7 +49,11 @@ public sealed class TestEngine : IDisposable
     /// <summary>Steps frames of a fixed length (60 Hz by default).</summary>
     public void Frames(int count, float dt = 1f / 60f)
     {
-        for (var i = 0; i < count; i++) Engine.Step(dt);
+        for (var i = 0; i < count; i++)
+        {
+            Wall.Advance(TimeSpan.FromSeconds(dt));
+            Engine.Step(dt);
+        }
     }
 
     /// <summary>Steps until the given span of game time has passed.</summary>

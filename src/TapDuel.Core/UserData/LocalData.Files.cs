@@ -57,9 +57,9 @@ public sealed partial class LocalData
         return null;
     }
 
-    private static string? KeepAside(string path)
+    private string? KeepAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
+        var stamp = UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try

@@ -22,25 +22,18 @@ public sealed partial class LocalData : SingletonMono<LocalData>
     public readonly Dictionary<string, UserData> userDatas = new();
 
     private string m_password = SavePassword.DEFAULT;
-    private DateTime m_startUtc;
-    private float m_startRealtime;
 
     /// <summary>The save password; a setting, never logged.</summary>
     internal string password => m_password;
 
-    /// <summary>
-    /// UTC now, advanced by the engine's real-time clock from the store's creation, so stepped
-    /// frames in tests move it deterministically.
-    /// </summary>
-    public DateTime UtcNow => m_startUtc.AddSeconds(Time.realtimeSinceStartup - (double)m_startRealtime);
+    /// <summary>UTC now, from the engine's wall clock (a fake one in tests).</summary>
+    public DateTime UtcNow => Engine.Wall.UtcNow;
 
     protected override void Awake()
     {
         base.Awake();
         m_password = SavePassword.Resolve();
-        m_startUtc = DateTime.UtcNow;
-        m_startRealtime = Time.realtimeSinceStartup;
-        LastSaveDataTime = m_startUtc;
+        LastSaveDataTime = UtcNow;
     }
 
     public static T? Get<T>() where T : UserData, new() => Ins?.Load<T>();

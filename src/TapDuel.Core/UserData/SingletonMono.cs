@@ -1,11 +1,10 @@
-using System.Reflection;
 using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
 /// <summary>
 /// Base of every scene singleton. <see cref="Ins"/> finds the one instance in the loaded scenes or
-/// creates it, calls its public Init once and marks it to survive scene loads. The instance lives
+/// creates it, calls its <see cref="Init"/> once and marks it to survive scene loads. The instance lives
 /// in the running engine, so a fresh engine starts with fresh singletons.
 /// </summary>
 public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, new()
@@ -19,27 +18,16 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
         public bool applicationIsQuitting;
     }
 
-    // The state of the engine last asked for: managers are reached many times a frame, and this
-    // skips the engine's table while the same engine runs. A new engine is looked up afresh.
-    private static Engine? s_cachedEngine;
-    private static State? s_cachedState;
+    // Managers are reached many times a frame: each kind has a slot in every engine, so finding
+    // this thread's engine's state is an array read.
+    private static readonly int s_slot = Engine.NewSlotIndex();
 
     private static State Statics
     {
         get
         {
-            var engine = Engine.Current;
-            var cached = s_cachedState;
-            if (cached is not null && ReferenceEquals(s_cachedEngine, engine)) return cached;
-            var map = engine.Singletons;
-            if (!map.TryGetValue(typeof(SingletonMono<T>), out var s))
-            {
-                s = new State();
-                map[typeof(SingletonMono<T>)] = s;
-            }
-            s_cachedState = (State)s;
-            s_cachedEngine = engine;
-            return (State)s;
+            ref var slot = ref Engine.Current.Slot(s_slot);
+            return slot as State ?? (State)(slot = new State());
         }
     }
 
@@ -110,9 +98,11 @@ public abstract class SingletonMono<T> : MonoBehaviour where T : MonoBehaviour, 
 
     private static void CallInit(T target)
     {
-        var init = typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-        init?.Invoke(target, null);
+        if (target is SingletonMono<T> singleton) singleton.Init();
     }
+
+    /// <summary>Called once, when <see cref="Ins"/> first hands the instance out.</summary>
+    public virtual void Init() { }
 
     protected override void Awake()
     {

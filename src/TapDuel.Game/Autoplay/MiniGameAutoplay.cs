@@ -38,6 +38,10 @@ public sealed class MiniGameAutoplay : MonoBehaviour
     private float m_heldSince = -1f;
     private float m_steerSince = -1f;
     private float m_lastRingScale = 1f;
+    private float m_introSince = -1f;
+
+    /// <summary>Seconds spent reading the round's title card before the first press.</summary>
+    public float readIntro = 1.2f;
 
     protected override void Update()
     {
@@ -63,6 +67,11 @@ public sealed class MiniGameAutoplay : MonoBehaviour
     {
         if (!manager.hasFire)
         {
+            if (view!.introPanel?.activeSelf == true)
+            {
+                if (m_introSince < 0f) m_introSince = now;
+                if (now - m_introSince < readIntro) return;
+            }
             if (m_heldSince >= 0f && now - m_heldSince < 0.5f) return;
             Input.feed.SetPointer(mid.X, mid.Y).PointerDown();
             m_heldSince = now;

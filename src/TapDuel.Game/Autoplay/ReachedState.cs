@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution") and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm") and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -15,10 +15,12 @@ public sealed class ReachedState : MonoBehaviour
     public const string Result = "result";
     public const string Offer = "offer";
     public const string Evolution = "evolution";
+    public const string Settings = "settings";
+    public const string Confirm = "confirm";
     public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Ad };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Ad };
 
     public string state = Turn;
 
@@ -111,7 +113,8 @@ public sealed class ReachedState : MonoBehaviour
         Result => ResultSettled(),
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
-        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
+        Settings => SettingsDialog.IsOpen,
+        Confirm => ConfirmShown(),
         _ => false,
     };
 
@@ -132,6 +135,10 @@ public sealed class ReachedState : MonoBehaviour
         // A way on is offered once the reward has been counted in.
         return ResultView.IsShown(view.btnGetX5Reward) || ResultView.IsShown(view.btnOneMoreTurn) || ResultView.IsShown(view.btnNoThanks);
     }
+
+    private static bool ConfirmShown() =>
+        DialogManager.HasInstance && DialogManager.Ins!.FindDialog<ConfirmDialog>(ConfirmDialog.DialogName) is { } d &&
+        IsAlive(d) && d.gameObject.activeInHierarchy;
 
     private static bool ViewShown(string name) =>
         ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(name, out var view) &&

@@ -8,8 +8,10 @@ public partial class GameManager
     public PowerBar? powerBar;
     public ComboTextFx? comboTextFx;
 
-    /// <summary>Height of the power bar above the opponent it sweeps over.</summary>
-    public const float POWER_BAR_HEIGHT = 2f;
+    /// <summary>
+    /// Height of the power bar above the stage: clear of both fighters' heads, under the HP bars.
+    /// </summary>
+    public const float POWER_BAR_HEIGHT = 2.3f;
 
     internal void HidePowerBar()
     {
@@ -34,7 +36,9 @@ public partial class GameManager
         var opponent = IsAlive(currentActiveTurnPlayer) ? currentActiveTurnPlayer!.targetEnemy : null;
         if (IsAlive(opponent))
         {
-            var p = opponent!.transform.position + new Vector3(CameraInUse == 1 ? 0.5f : 0f, POWER_BAR_HEIGHT, 0f);
+            // Centred between the two fighters, so it sits in the middle of the shot and over neither head.
+            var centre = (opponent!.transform.position + currentActiveTurnPlayer!.transform.position) * 0.5f;
+            var p = centre + new Vector3(CameraInUse == 1 ? 0.5f : 0f, POWER_BAR_HEIGHT, 0f);
             powerBar!.transform.position = p;
         }
         powerBar!.Active(0f);

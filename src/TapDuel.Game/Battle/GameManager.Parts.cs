@@ -11,6 +11,7 @@ public partial class GameManager
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
     private BattleAds? m_ads;
+    private QuitConfirmation? m_quit;
 
     public BattleCameras Cameras => Part(ref m_cameras);
 
@@ -24,6 +25,8 @@ public partial class GameManager
 
     public BattleAds Ads => Part(ref m_ads);
 
+    public QuitConfirmation QuitConfirm => Part(ref m_quit);
+
     protected override void Awake()
     {
         base.Awake();
@@ -33,6 +36,7 @@ public partial class GameManager
         _ = Haptics;
         _ = DevKeys;
         _ = Ads;
+        _ = QuitConfirm;
     }
 
     private T Part<T>(ref T? part) where T : GameManagerPart, new()

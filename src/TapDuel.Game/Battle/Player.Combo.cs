@@ -124,6 +124,8 @@ public partial class Player
                 if ((enemy.currentHP - damePerHit < 1 || isBreakForKOANim) && lastHits.Count > 0)
                 {
                     isKOHITAnim = isLastAnim = true;
+                    // A jump-in still in the air must not land over the finishing blow.
+                    Cancel(ref m_landing);
                     currentAnimData = lastHits[Rand.Range(0, lastHits.Count)];
                     currentHits = currentAnimData.hitData;
                     totalHit = Math.Min(1, currentHits.Count);

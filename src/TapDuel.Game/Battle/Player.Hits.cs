@@ -10,6 +10,9 @@ public partial class Player
     /// <summary>Game time scale while a knock-out plays.</summary>
     public const float KO_TIME_SCALE = 0.3f;
 
+    /// <summary>The time-scale hold of the knock-out's slow motion.</summary>
+    public const string KO_SLOW_MOTION = "knock-out slow motion";
+
     /// <summary>Share of a blocked hit that still lands, in percent: a whole number from 10 to 19.</summary>
     public static long BlockedDame(long dame)
     {
@@ -31,7 +34,7 @@ public partial class Player
     /// <summary>A fighter removed during its knock-out (a level set up at once) must not leave the game in slow motion.</summary>
     protected override void OnDestroy()
     {
-        if (m_slowMotion && Engine.HasCurrent) Time.timeScale = 1f;
+        if (m_slowMotion) Engine.TimeScale.Release(KO_SLOW_MOTION);
         m_slowMotion = false;
     }
 
@@ -97,7 +100,7 @@ public partial class Player
             StartCoroutine(SoundAfter("EnemyDeath", 0.2f));
             GameEvent.Ins?.RaiseWin();
         }
-        Time.timeScale = KO_TIME_SCALE;
+        Engine.TimeScale.Scale(KO_SLOW_MOTION, KO_TIME_SCALE);
         m_slowMotion = true;
         if (clipName is not null) CrossFade(clipName, 0.05f);
         SetRootMotion(true);
@@ -105,7 +108,7 @@ public partial class Player
         if (delay > 0f) yield return new WaitForSecondsRealtime(delay);
         fightHost.SetMenuMusicVolume(1f);
         fightHost.HideCombHitCount();
-        Time.timeScale = 1f;
+        Engine.TimeScale.Release(KO_SLOW_MOTION);
         m_slowMotion = false;
         isBeingHit = false;
         PlaySound("Laydown", false);

@@ -14,7 +14,8 @@ public partial class Player
         animator?.SetTrigger("PrepareKamehame");
         var ball = prepareProjectitle.transform;
         ball.SetParent(rightHand ?? transform, false);
-        ball.localPosition = new Vector3(-0.8f, -0.5f, 0f);
+        // At the hand itself: the ball is gathered between the palms, not below them.
+        ball.localPosition = Vector3.Zero;
         ball.localScale = Vector3.Zero;
         prepareProjectitle.SetActive(true);
     }

@@ -12,7 +12,7 @@ public sealed class AsteriolPoolManager : SingletonMono<AsteriolPoolManager>
     public PoolObject[] asteriodPool = Array.Empty<PoolObject>();
     public bool isInitPool;
 
-    public void Init()
+    public override void Init()
     {
     }
 

@@ -28,7 +28,7 @@ public sealed class AsteroidPartManager : SingletonMono<AsteroidPartManager>
     }
 
     /// <summary>Puts the belt back in its starting arrangement and refills every box.</summary>
-    public void Init()
+    public override void Init()
     {
         Record();
         currentColor = Color.white;

@@ -33,7 +33,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
 
     private bool m_subscribed;
 
-    public void Init() => Subscribe();
+    public override void Init() => Subscribe();
 
     protected override void Awake()
     {
@@ -151,8 +151,10 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         }
         else
         {
-            // Too short: back to idle, the next press starts from zero.
+            // Too short: back to idle, the next press starts from zero, and the ball's glow goes
+            // with it instead of hanging in the air.
             mainPlayer?.ReleaseChargeKi();
+            SetOff(prepareProjectile);
         }
         eslapedChargeTime = 0f;
         hasFire = false;

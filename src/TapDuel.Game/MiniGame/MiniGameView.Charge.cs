@@ -76,11 +76,23 @@ public sealed partial class MiniGameView
     {
         if (isFiring) return;
         HidePrompt(txtGuideRelease);
-        ShowPrompt(txtGuideHold);
         if (chargeProcess is not null && chargeProcess.fillAmount >= 1f) return;
+        // Let go before the dial was full: say so, and start over from an empty dial.
+        ShowPrompt(txtGuideHold);
+        ShowTooEarly();
         SetOn(RingPanel, false);
         StopRing();
         if (chargeProcess is not null) chargeProcess.fillAmount = 0f;
+    }
+
+    private void ShowTooEarly()
+    {
+        if (txtTooEarly is null) return;
+        txtTooEarly.gameObject.SetActive(true);
+        txtTooEarly.transform.DOKill();
+        txtTooEarly.transform.localScale = new Vector3(0.7f, 0.7f, 1f);
+        txtTooEarly.transform.DOScale(1f, 0.25f).SetEase(Ease.OutBack);
+        DOVirtual.DelayedCall(1.4f, () => HidePrompt(txtTooEarly)).SetTarget(txtTooEarly);
     }
 
     /// <summary>The power of a release with the ring at <paramref name="ringScale"/>; perfect counts as full power.</summary>
@@ -96,6 +108,7 @@ public sealed partial class MiniGameView
 
     private void OnFireProjectile()
     {
+        HidePrompt(txtTooEarly);
         HidePrompt(txtGuideHold);
         HidePrompt(txtGuideRelease);
         SetOn(TotalPanel, true);

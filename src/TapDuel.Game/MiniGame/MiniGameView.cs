@@ -20,6 +20,10 @@ public sealed partial class MiniGameView : View
     public Image? flyTimer;
     public Text? txtGuideHold;
     public Text? txtGuideRelease;
+    /// <summary>Shown for a moment when the finger lets go before the charge is full.</summary>
+    public Text? txtTooEarly;
+    /// <summary>The title card: what this round is and what to do, until the first press.</summary>
+    public GameObject? introPanel;
     public Text? txtTotalReward;
     public Text?[] txtReward = Array.Empty<Text?>();
     public Image? chargeProcess;
@@ -47,6 +51,7 @@ public sealed partial class MiniGameView : View
         hub.onReleaseCharge += OnReleaseCharge;
         hub.onFireProjectile += OnFireProjectile;
         hub.onHitAsteriod += OnHitAsteriod;
+        hub.onPrepareFire += OnPrepareFire;
     }
 
     private static NovaProjectile? Beam => MiniGameManager.HasInstance ? MiniGameManager.Ins?.noveProjectile : null;
@@ -79,7 +84,9 @@ public sealed partial class MiniGameView : View
         if (txtMaxDistance is not null) txtMaxDistance.text = maxDistance.ToShortString(4, 0, ",");
         m_shownDistance = -1;
         PrepareDistanceTexts();
-        ShowPrompt(txtGuideHold);
+        SetOn(txtTooEarly, false);
+        if (introPanel is null) ShowPrompt(txtGuideHold);
+        else ShowIntro();
     }
 
     public override void Show(object[] @params)
@@ -96,21 +103,52 @@ public sealed partial class MiniGameView : View
 
     private static void SetOn(Component? c, bool on) => c?.gameObject.SetActive(on);
 
-    /// <summary>A prompt that fades in and out for as long as it is up.</summary>
+    /// <summary>A prompt that breathes in size for as long as it is up; it stays fully opaque so it reads.</summary>
     private static void ShowPrompt(Text? prompt)
     {
         if (prompt is null) return;
         prompt.gameObject.SetActive(true);
-        prompt.DOKill();
-        prompt.color = prompt.color.WithAlpha(0f);
-        prompt.DOFade(1f, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        prompt.transform.DOKill();
+        prompt.color = prompt.color.WithAlpha(1f);
+        prompt.transform.localScale = Vector3.One;
+        prompt.transform.DOScale(1.08f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private static void HidePrompt(Text? prompt)
     {
         if (prompt is null) return;
-        prompt.DOKill();
+        prompt.transform.DOKill();
         prompt.gameObject.SetActive(false);
+    }
+
+    private const float IntroSeconds = 3f;
+
+    private void ShowIntro()
+    {
+        if (introPanel is null) return;
+        introPanel.SetActive(true);
+        introPanel.transform.DOKill();
+        introPanel.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+        introPanel.transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        // The hold prompt waits under the card and takes its place when it goes.
+        SetOn(txtGuideHold, false);
+        DOVirtual.DelayedCall(IntroSeconds, HideIntro).SetTarget(introPanel);
+    }
+
+    private void HideIntro()
+    {
+        if (introPanel is null || !introPanel.activeSelf) return;
+        DOTween.Kill(introPanel);
+        introPanel.transform.DOKill();
+        introPanel.SetActive(false);
+        if (!isFiring && RingPanel?.gameObject.activeSelf != true && (chargeProcess?.fillAmount ?? 0f) <= 0f) ShowPrompt(txtGuideHold);
+    }
+
+    // The first press has read the card: it makes way for the charge.
+    private void OnPrepareFire()
+    {
+        HideIntro();
+        HidePrompt(txtTooEarly);
     }
 
     protected override void Update()

@@ -22,7 +22,7 @@ public sealed partial class NovaProjectile
         eslapedHitTime += dt;
         eslapedHitPlanet += dt;
         if (eslapedHitPlanet < 0.1f || isPendingHitPlanet) return;
-        sfxPlayerHit?.PlayOnShot("HitPlanet");
+        sfxPlayerHit?.Play("HitPlanet");
         eslapedHitPlanet = 0f;
         var coin = Rand.Range(minCoinPlanet, maxCoinPlanet);
         var tick = dps + coin;
@@ -35,7 +35,7 @@ public sealed partial class NovaProjectile
     /// <summary>The beam smashed an asteroid at <paramref name="pos"/>.</summary>
     public void OnHitAsteriod(long dame, Vector3 pos)
     {
-        sfxPlayerHit?.PlayOnShot("Click");
+        sfxPlayerHit?.Play("Click");
         HitFxManager.Ins?.ShowHitAsteroidFx(dame, pos);
         delayShakeWait.Kill();
         DoShake(0.5f, 3f, 1f);
@@ -141,15 +141,15 @@ public sealed partial class NovaProjectile
         if (m_planetCanDestroy && planet is not null)
         {
             isPendingHitPlanet = true;
-            Time.timeScale = 0.2f;
+            Engine.TimeScale.Scale(PlanetSlowMotion, 0.2f);
             var t = planet.transform;
             t.DOKill();
-            DOTween.Sequence().Append(t.DOScale(0.7f, 1f)).Append(t.DOScale(1.7f, 1f)).SetUpdate(true).SetTarget(t);
-            sfxPlayerHit?.PlayOnShot("DestroyPlanet");
+            DOTween.Sequence().Append(t.DOScale(0.7f, 1f)).Append(t.DOScale(1.7f, 1f)).SetTarget(t);
+            sfxPlayerHit?.Play("DestroyPlanet");
             HitFxManager.Ins?.ShowBreakPlanetFx(transform.position + myWayDir * 3f);
             DOVirtual.DelayedCall(2f, () =>
             {
-                Time.timeScale = 1f;
+                Engine.TimeScale.Release(PlanetSlowMotion);
                 planet.SetActive(false);
                 ChangeSkyColor();
                 isHitPlanet = false;

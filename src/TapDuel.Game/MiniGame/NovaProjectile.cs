@@ -20,6 +20,10 @@ public sealed partial class NovaProjectile : MonoBehaviour
     /// <summary>Height from which planets are laid and the flight time and distance count.</summary>
     public const float DeepSpaceHeight = 100f;
 
+    /// <summary>Time-scale holds of the flight's slow-motion phases.</summary>
+    public const string StopCamSlowMotion = "mini-game stop camera";
+    public const string PlanetSlowMotion = "mini-game planet burst";
+
     public VirtualCamera? camFollow;
     public VirtualCamera? camStop;
     public float baseVelocity = 20f;
@@ -163,7 +167,7 @@ public sealed partial class NovaProjectile : MonoBehaviour
         var sky = skyBox;
         if (sky is not null)
             m_skyFade = DOVirtual.Float(1f, 0f, 2f, v => sky.SetFloat("_BlendCubemaps", v)).SetDelay(1f).SetUpdate(true);
-        Time.timeScale = 1f;
+        ReleaseSlowMotion();
         eslapdePowerTime = 0f;
         eslapedMoving = 0f;
     }
@@ -225,7 +229,7 @@ public sealed partial class NovaProjectile : MonoBehaviour
     /// <summary>The last moments: slow motion on a camera that stops following.</summary>
     public void ChangeToStopCam()
     {
-        Time.timeScale = 0.5f;
+        Engine.TimeScale.Scale(StopCamSlowMotion, 0.5f);
         camStop?.gameObject.SetActive(true);
         camFollow?.gameObject.SetActive(false);
     }
@@ -235,6 +239,16 @@ public sealed partial class NovaProjectile : MonoBehaviour
         GameEvent.Ins?.RaiseProjectileStop();
         isFlying = false;
         beamFxRoot?.Stop();
-        Time.timeScale = 1f;
+        ReleaseSlowMotion();
+    }
+
+    /// <summary>A beam removed mid-flight (the scene changes) must not leave the game in slow motion.</summary>
+    protected override void OnDestroy() => ReleaseSlowMotion();
+
+    /// <summary>Drops the flight's slow-motion holds; holds of others (an ad's freeze) stay.</summary>
+    private void ReleaseSlowMotion()
+    {
+        Engine.TimeScale.Release(StopCamSlowMotion);
+        Engine.TimeScale.Release(PlanetSlowMotion);
     }
 }

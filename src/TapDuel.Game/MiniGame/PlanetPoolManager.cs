@@ -12,7 +12,7 @@ public sealed class PlanetPoolManager : SingletonMono<PlanetPoolManager>
     public PlanetCollisionTrigger[] planetCollisionTriggers = Array.Empty<PlanetCollisionTrigger>();
     public List<PlanetCollisionTrigger> availabePlanet = new();
 
-    public void Init()
+    public override void Init()
     {
         availabePlanet.Clear();
         availabePlanet.AddRange(planetCollisionTriggers);

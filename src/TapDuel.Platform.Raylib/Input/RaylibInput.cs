@@ -7,7 +7,9 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// Reads the mouse, keyboard, typed characters and window size into the engine's input model. The
 /// window host calls it once per frame before stepping the engine; only changes are fed, so the
-/// model sees each press and release exactly once.
+/// model sees each press and release exactly once. A press and release that both fall between two
+/// frames still reach the model, as a press followed by a release: mouse buttons through the X
+/// server's raw events where there are any, keys through the window library's queue of presses.
 /// </summary>
 public static class RaylibInput
 {
@@ -24,18 +26,25 @@ public static class RaylibInput
 
         var m = RL.Raylib.GetMousePosition();
         if (m != state.pointer) { state.pointer = m; feed.SetPointer(m.X, m.Y); }
-        for (var b = 0; b < 3; b++)
+        if (!state.rawTried)
         {
-            var down = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
-            if (down == state.buttons[b]) continue;
-            state.buttons[b] = down;
-            if (down) feed.PointerDown(b); else feed.PointerUp(b);
+            state.rawTried = true;
+            state.raw = X11RawButtons.TryOpen();
         }
+        if (state.raw is { } raw) PollRawButtons(raw, state, feed);
+        else PollButtonStates(state, feed);
 
+        // Keys pressed since the last poll, even those already let go again.
+        state.pressedKeys.Clear();
+        for (var k = RL.Raylib.GetKeyPressed(); k != 0; k = RL.Raylib.GetKeyPressed()) state.pressedKeys.Add(k);
         for (var i = 0; i < s_keys.Length; i++)
         {
             var down = RL.Raylib.IsKeyDown(s_keys[i].key);
-            if (down == state.keys[i]) continue;
+            if (down == state.keys[i])
+            {
+                if (!down && state.pressedKeys.Contains((int)s_keys[i].key)) feed.KeyDown(s_keys[i].code).KeyUp(s_keys[i].code);
+                continue;
+            }
             state.keys[i] = down;
             if (down) feed.KeyDown(s_keys[i].code); else feed.KeyUp(s_keys[i].code);
         }
@@ -46,6 +55,61 @@ public static class RaylibInput
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Backspace) || RL.Raylib.IsKeyPressedRepeat(RL.KeyboardKey.Backspace)) state.typed.Append('\b');
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.KpEnter)) state.typed.Append('\n');
         if (state.typed.Length > 0) feed.Type(state.typed.ToString());
+    }
+
+    /// <summary>Where the X server reports each press and release: they are fed in order.</summary>
+    private static void PollRawButtons(X11RawButtons raw, PollState state, InputFeed feed)
+    {
+        var events = state.rawEvents;
+        events.Clear();
+        raw.Drain(events);
+        // Raw events come from every window; a press counts only over ours. A release always counts.
+        var overWindow = RL.Raylib.IsCursorOnScreen();
+        foreach (var (b, down) in events)
+        {
+            if (down == state.buttons[b] || (down && !overWindow)) continue;
+            state.buttons[b] = down;
+            if (down) feed.PointerDown(b); else feed.PointerUp(b);
+        }
+        // The two connections hear the server a moment apart; a button the window has shown up for two
+        // polls running with no raw event meanwhile is let go, so none can stay stuck down.
+        for (var b = 0; b < 3; b++)
+        {
+            var polled = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
+            if (state.buttons[b] && !polled && !state.polledDown[b] && !Mentions(events, b))
+            {
+                state.buttons[b] = false;
+                feed.PointerUp(b);
+            }
+            state.polledDown[b] = polled;
+        }
+    }
+
+    private static bool Mentions(List<(int button, bool down)> events, int button)
+    {
+        foreach (var e in events)
+            if (e.button == button) return true;
+        return false;
+    }
+
+    /// <summary>Without raw events: the buttons' state at each poll (a click inside one frame is lost).</summary>
+    private static void PollButtonStates(PollState state, InputFeed feed)
+    {
+        for (var b = 0; b < 3; b++)
+        {
+            var down = RL.Raylib.IsMouseButtonDown((RL.MouseButton)b);
+            if (down == state.buttons[b]) continue;
+            state.buttons[b] = down;
+            if (down) feed.PointerDown(b); else feed.PointerUp(b);
+        }
+    }
+
+    /// <summary>Closes the raw-event connection of <paramref name="engine"/>'s window, if one was opened.</summary>
+    public static void Stop(Engine engine)
+    {
+        if (!engine.TryGetService<PollState>(out var state)) return;
+        state.raw?.Dispose();
+        state.raw = null;
     }
 
     private static (KeyCode, RL.KeyboardKey)[] BuildKeyTable()
@@ -72,6 +136,11 @@ public static class RaylibInput
     {
         internal Vector2 pointer = new(float.NaN, float.NaN);
         internal readonly bool[] buttons = new bool[3];
+        internal readonly bool[] polledDown = new bool[3];
+        internal readonly List<(int button, bool down)> rawEvents = new();
+        internal readonly HashSet<int> pressedKeys = new();
+        internal X11RawButtons? raw;
+        internal bool rawTried;
         internal readonly bool[] keys = new bool[s_keys.Length];
         internal readonly StringBuilder typed = new();
     }

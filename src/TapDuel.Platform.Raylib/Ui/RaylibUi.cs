@@ -69,8 +69,25 @@ public static class RaylibUi
         // uvRect is y-up; texture rows run from the top.
         UiVertex P(float fx, float fy) => new(new Vector2(r.x + fx * r.width, r.y + fy * r.height),
             new Vector2(uv.x + fx * uv.width, 1f - (uv.y + fy * uv.height)));
-        var a = P(0, 0); var b = P(0, 1); var c = P(1, 1); var d = P(1, 0);
-        v.Add(a); v.Add(b); v.Add(c); v.Add(a); v.Add(c); v.Add(d);
+        if (raw.circle)
+        {
+            // A fan of thin slices about the centre: the corners of the square never show.
+            const int slices = 40;
+            var centre = P(0.5f, 0.5f);
+            for (var i = 0; i < slices; i++)
+            {
+                var a0 = MathF.Tau * i / slices;
+                var a1 = MathF.Tau * (i + 1) / slices;
+                v.Add(centre);
+                v.Add(P(0.5f + 0.5f * MathF.Cos(a1), 0.5f + 0.5f * MathF.Sin(a1)));
+                v.Add(P(0.5f + 0.5f * MathF.Cos(a0), 0.5f + 0.5f * MathF.Sin(a0)));
+            }
+        }
+        else
+        {
+            var a = P(0, 0); var b = P(0, 1); var c = P(1, 1); var d = P(1, 0);
+            v.Add(a); v.Add(b); v.Add(c); v.Add(a); v.Add(c); v.Add(d);
+        }
         Triangles(v, tex, view, color, flip);
     }
 

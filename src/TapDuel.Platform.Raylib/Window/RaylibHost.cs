@@ -49,6 +49,8 @@ public sealed class RaylibHost
         }
         // The probe's hidden flag outlives its window.
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
+        // Esc belongs to the game (it opens the settings); only closing the window or quitting ends the run.
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(m_settings.targetFps);
         engine.App.targetFrameRate = m_settings.targetFps;
 
@@ -61,6 +63,7 @@ public sealed class RaylibHost
         finally
         {
             engine.SendApplicationQuit();
+            RaylibInput.Stop(engine);
             RaylibAudio.Stop();
             renderer.Dispose();
             if (engine.TryGetService<RenderTextureRegistry>(out var rts)) rts.Dispose();
@@ -76,8 +79,10 @@ public sealed class RaylibHost
         var frame = 0;
         // An uncapped run (targetFps 0) still steps the game at 60 Hz.
         var fixedDt = 1f / (m_settings.targetFps > 0 ? m_settings.targetFps : 60);
-        while (!RL.Raylib.WindowShouldClose() && !engine.App.quitRequested)
+        while (!engine.App.quitRequested)
         {
+            // The close request lasts one frame; the game may hold it to ask the player first.
+            if (RL.Raylib.WindowShouldClose() && engine.App.ConfirmClose()) break;
             var started = RL.Raylib.GetTime();
             var nowFocused = RL.Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; engine.SendApplicationFocus(focused); }

@@ -20,10 +20,7 @@ public sealed partial class Animator : Behaviour
     private readonly Dictionary<string, float> m_floats = new();
     private readonly Dictionary<string, int> m_ints = new();
 
-    public Animator()
-    {
-        Engine.Current.Service<AnimationService>().Add(this);
-    }
+    internal override void OnAttached() => Engine.Service<AnimationService>().Add(this);
 
     /// <summary>Setting a controller starts it from its default state.</summary>
     public RuntimeAnimatorController? runtimeAnimatorController

@@ -15,7 +15,8 @@ public sealed class AudioService : IFrameSystem
     private AudioMixer? m_mixer;
     private int m_nextId;
     private float m_listenerVolume = 1f;
-    private float m_lastRealtime = Engine.HasCurrent ? Engine.Current.Clock.realtimeSinceStartup : 0f;
+    private readonly FrameClock m_clock = Engine.Current.Clock;
+    private double m_lastRealtime;
 
     public IReadOnlyList<AudioVoice> voices => m_voices;
 
@@ -99,8 +100,8 @@ public sealed class AudioService : IFrameSystem
     // Devices play on through a stalled frame, so the real clock (not the clamped frame time) moves voices.
     void IFrameSystem.BeginFrame()
     {
-        var now = Engine.Current.Clock.realtimeSinceStartup;
-        var dt = now - m_lastRealtime;
+        var now = m_clock.realtimeSinceStartupAsDouble;
+        var dt = (float)(now - m_lastRealtime);
         m_lastRealtime = now;
         Advance(dt);
     }

@@ -13,7 +13,7 @@ public sealed class AudioSource : MonoBehaviour
     private float m_pitch = 1f;
     private double m_pendingStart;
 
-    private static AudioService S => Engine.Current.Service<AudioService>();
+    private AudioService S => Engine.Service<AudioService>();
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the clip that is sounding.</summary>
     public AudioClip? clip
@@ -87,7 +87,7 @@ public sealed class AudioSource : MonoBehaviour
     public void Stop()
     {
         m_pendingStart = 0;
-        if (Engine.HasCurrent) S.StopAll(this);
+        EngineOrNull?.Service<AudioService>().StopAll(this);
         m_main = null;
     }
 

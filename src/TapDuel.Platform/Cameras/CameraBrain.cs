@@ -40,7 +40,7 @@ public sealed class CameraBrain : MonoBehaviour
 
     protected override void Awake()
     {
-        m_system = Engine.Current.Service<CameraSystem>();
+        m_system = Engine.Service<CameraSystem>();
         m_system.Register(this);
         var t = transform;
         CurrentState = new CameraState(t.position, t.rotation, OutputCamera?.fieldOfView ?? 60f);

@@ -99,7 +99,7 @@ public sealed class TargetGroup : MonoBehaviour
 
     protected override void Awake()
     {
-        m_system = Engine.Current.Service<CameraSystem>();
+        m_system = Engine.Service<CameraSystem>();
         m_system.Register(this);
     }
 

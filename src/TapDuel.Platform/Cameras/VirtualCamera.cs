@@ -27,7 +27,7 @@ public sealed class VirtualCamera : MonoBehaviour
     /// <summary>Order of the last switch-on; the newest wins among equal priorities.</summary>
     public long ActivationStamp { get; internal set; }
 
-    internal CameraSystem System => m_system ??= Engine.Current.Service<CameraSystem>();
+    internal CameraSystem System => m_system ??= Engine.Service<CameraSystem>();
 
     /// <summary>True when some brain shows this camera, alone or in a blend.</summary>
     public bool IsLive => System.IsLive(this);

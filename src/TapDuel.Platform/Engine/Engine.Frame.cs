@@ -11,10 +11,10 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float frameSeconds)
     {
+        EnterThread();
         Clock.Advance(frameSeconds);
         Dispatcher.Drain();
         Scenes.Tick();
-        // By index: a system may create another service (and so a new system) while it runs.
         for (var i = 0; i < m_systems.Count; i++) m_systems[i].BeginFrame();
 
         Lifecycle.RunStarts();
@@ -23,7 +23,7 @@ public sealed partial class Engine
         while (m_fixedAccumulator >= Clock.fixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
         {
             m_fixedAccumulator -= Clock.fixedDeltaTime;
-            Clock.fixedTime += Clock.fixedDeltaTime;
+            Clock.fixedTimeAsDouble += Clock.fixedDeltaTime;
             Clock.inFixedStep = true;
             Lifecycle.RunFixedUpdate();
             for (var i = 0; i < m_systems.Count; i++) m_systems[i].FixedStep();
@@ -70,7 +70,7 @@ public sealed partial class Engine
 
     internal void Destroy(EngineObject o, float delay)
     {
-        if (delay > 0f) m_delayedDestroys.Add((o, Clock.time + delay));
+        if (delay > 0f) m_delayedDestroys.Add((o, Clock.timeAsDouble + delay));
         else if (!m_destroyQueue.Contains(o)) m_destroyQueue.Add(o);
     }
 
@@ -78,7 +78,7 @@ public sealed partial class Engine
     {
         for (var i = m_delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (m_delayedDestroys[i].at > Clock.time) continue;
+            if (m_delayedDestroys[i].at > Clock.timeAsDouble) continue;
             m_destroyQueue.Add(m_delayedDestroys[i].target);
             m_delayedDestroys.RemoveAt(i);
         }

@@ -23,4 +23,10 @@ public sealed class EngineOptions
 
     /// <summary>Source of the date and time of day; tests pass a fake one.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Makes scene-object access from another thread than the engine's main thread fail at once
+    /// (tests turn it on; off, the checked accessors pay a field read and a branch).
+    /// </summary>
+    public bool CheckThreadAccess { get; init; }
 }

@@ -10,17 +10,19 @@ public sealed class GameObject : EngineObject
     public GameObject(string name = "GameObject", Transform? parent = null)
     {
         this.name = name;
+        var engine = Platform.Engine.Current;
+        BindEngine(engine);
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
-        Engine.Current.RegisterObject(this);
+        engine.RegisterObject(this);
         if (parent is not null) transform.SetParent(parent, false);
     }
 
     public Transform transform { get; }
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
-    public Scene scene => Engine.Current.Scenes.SceneOf(this);
+    public Scene scene => Engine.Scenes.SceneOf(this);
     public bool activeSelf => m_activeSelf;
 
     public bool activeInHierarchy
@@ -38,24 +40,27 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        CheckAccess();
         if (m_activeSelf == value || IsDestroyed) return;
         m_activeSelf = value;
-        Engine.Current.Lifecycle.RefreshTree(this);
+        Engine.Lifecycle.RefreshTree(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
+        CheckAccess();
         if (IsDestroyed) throw new InvalidOperationException($"cannot add {typeof(T).Name} to destroyed object '{name}'");
         var c = new T();
         c.Attach(this);
         components.Add(c);
-        if (c is MonoBehaviour mb) Engine.Current.Lifecycle.Refresh(mb);
-        Engine.Current.NotifyComponentAdded(c);
+        if (c is MonoBehaviour mb) Engine.Lifecycle.Refresh(mb);
+        Engine.NotifyComponentAdded(c);
         return c;
     }
 
     public T? GetComponent<T>() where T : class
     {
+        CheckAccess();
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
@@ -117,11 +122,11 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Finds an active object by name, or by a path of names separated by '/'.</summary>
-    public static GameObject? Find(string nameOrPath) => Engine.Current.FindGameObject(nameOrPath);
+    public static GameObject? Find(string nameOrPath) => Platform.Engine.Current.FindGameObject(nameOrPath);
 
-    public static GameObject? FindWithTag(string tag) => Engine.Current.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => Platform.Engine.Current.FindWithTag(tag);
 
-    public static List<GameObject> FindGameObjectsWithTag(string tag) => Engine.Current.FindAllWithTag(tag);
+    public static List<GameObject> FindGameObjectsWithTag(string tag) => Platform.Engine.Current.FindAllWithTag(tag);
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 }

@@ -46,17 +46,17 @@ public abstract class MonoBehaviour : Behaviour
     internal void InvokeOnApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void InvokeOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
-    internal override void OnEnabledChanged() => Engine.Current.Lifecycle.Refresh(this);
+    internal override void OnEnabledChanged() => Engine.Lifecycle.Refresh(this);
 
     /// <summary>Starts a waiting routine owned by this component; its body runs at once up to its first wait.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) Engine.Current.Routines.Stop(routine);
+        if (routine is not null) Engine.Routines.Stop(routine);
     }
 
-    public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);
+    public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Runs a method after a delay of game time, like a one-shot timer.</summary>
     public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(InvokeRoutine(action, delaySeconds));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TapDuel.Platform;
 
@@ -9,6 +10,14 @@ public class Transform : Component
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
     private Transform? m_parent;
+
+    // The world accessors check the calling thread once, here, before walking up the parents.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Transform? CheckedParent()
+    {
+        CheckAccess();
+        return m_parent;
+    }
     internal readonly List<Transform> children = new();
 
     public Transform? parent
@@ -30,9 +39,28 @@ public class Transform : Component
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 localPosition { get => m_localPosition; set => m_localPosition = value; }
-    public Quaternion localRotation { get => m_localRotation; set => m_localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => m_localScale; set => m_localScale = value; }
+    public Vector3 localPosition
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get { CheckAccess(); return m_localPosition; }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        set { CheckAccess(); m_localPosition = value; }
+    }
+
+    public Quaternion localRotation
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get { CheckAccess(); return m_localRotation; }
+        set { CheckAccess(); m_localRotation = Quaternion.Normalize(value); }
+    }
+
+    public Vector3 localScale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get { CheckAccess(); return m_localScale; }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        set { CheckAccess(); m_localScale = value; }
+    }
 
     public Vector3 localEulerAngles
     {
@@ -48,16 +76,16 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => m_parent is null ? m_localPosition : m_parent.TransformPoint(m_localPosition);
-        set => m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+        get => CheckedParent() is null ? m_localPosition : m_parent!.TransformPoint(m_localPosition);
+        set => m_localPosition = CheckedParent() is null ? value : m_parent!.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => m_parent is null ? m_localRotation : Quaternion.Normalize(m_parent.rotation * m_localRotation);
-        set => m_localRotation = m_parent is null
+        get => CheckedParent() is null ? m_localRotation : Quaternion.Normalize(m_parent!.rotation * m_localRotation);
+        set => m_localRotation = CheckedParent() is null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(m_parent.rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(m_parent!.rotation) * value);
     }
 
     /// <summary>The world scale, ignoring any shear from rotated parents.</summary>
@@ -108,18 +136,17 @@ public class Transform : Component
     public void Translate(Vector3 delta, bool worldSpace = false) =>
         position += worldSpace ? delta : TransformDirection(delta);
 
-    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
-    {
-        var q = Quat.Euler(eulerDegrees);
-        if (worldSpace) rotation = q * rotation;
-        else localRotation = q * localRotation;
-    }
+    /// <summary>Turns by Euler angles about the object's own axes, or about the world's axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false) => Turn(Quat.Euler(eulerDegrees), worldSpace);
 
-    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false)
+    /// <summary>Turns about an axis given in the object's own space, or in world space.</summary>
+    public void Rotate(Vector3 axis, float degrees, bool worldSpace = false) => Turn(Quat.AngleAxis(degrees, axis), worldSpace);
+
+    private void Turn(Quaternion q, bool worldSpace)
     {
-        var q = Quat.AngleAxis(degrees, axis);
-        if (worldSpace) rotation = rotation * q;
-        else localRotation = q * localRotation;
+        // Applied after the current rotation it turns about the world's axes; before it, about the object's own.
+        if (worldSpace) rotation = q * rotation;
+        else localRotation = localRotation * q;
     }
 
     public void LookAt(Vector3 worldPoint, Vector3? worldUp = null)
@@ -149,18 +176,18 @@ public class Transform : Component
             var ps = newParent?.lossyScale ?? Vector3.One;
             m_localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
-        Engine.Current.OnParentChanged(this, wasRoot);
+        Engine.OnParentChanged(this, wasRoot);
     }
 
     public int GetSiblingIndex()
     {
-        var list = m_parent?.children ?? Engine.Current.Scenes.RootListOf(gameObject);
+        var list = m_parent?.children ?? Engine.Scenes.RootListOf(gameObject);
         return list.IndexOf(this);
     }
 
     public void SetSiblingIndex(int index)
     {
-        var list = m_parent?.children ?? Engine.Current.Scenes.RootListOf(gameObject);
+        var list = m_parent?.children ?? Engine.Scenes.RootListOf(gameObject);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }

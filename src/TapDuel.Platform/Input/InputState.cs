@@ -31,6 +31,11 @@ public sealed class InputState : IFrameSystem
     private int m_touchCount;
     private string m_inputString = "";
 
+    // Made by the engine after the input model, so looked up at the first frame.
+    private EventSystem Events => m_eventSystem ??= m_engine.Service<EventSystem>();
+    private EventSystem? m_eventSystem;
+    private readonly Engine m_engine = Engine.Current;
+
     public InputFeed feed { get; } = new();
 
     /// <summary>The Space key taps the screen-wide tap areas (on by default).</summary>
@@ -79,7 +84,7 @@ public sealed class InputState : IFrameSystem
         for (var i = 1; i < KeyCount; i++) anyKeyDown |= m_keysDown[i];
 
         BuildTouches();
-        Engine.Current.Service<EventSystem>().Process(this);
+        Events.Process(this);
     }
 
     private void ApplyFeed()

@@ -8,12 +8,6 @@ namespace TapDuel.Platform;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    protected Collider()
-    {
-        // The physics world must exist before the engine announces this component, so it hears it.
-        if (Engine.HasCurrent) Engine.Current.Service<PhysicsWorld>();
-    }
-
     public bool isTrigger { get; set; } = true;
 
     /// <summary>The rigid body this collider moves with: on its own object or the nearest parent.</summary>

@@ -9,10 +9,6 @@ namespace TapDuel.Platform;
 /// </summary>
 public sealed class Rigidbody : Component
 {
-    public Rigidbody()
-    {
-        if (Engine.HasCurrent) Engine.Current.Service<PhysicsWorld>();
-    }
 
     public bool isKinematic { get; set; }
     public bool useGravity { get; set; } = true;

@@ -39,7 +39,7 @@ public sealed partial class ParticleSystem
 
         if (emission.enabled)
         {
-            var rate = emission.rateOverTime.Sample(Engine.Current.Random);
+            var rate = emission.rateOverTime.Sample(Engine.Random);
             var span = Math.Min(dt, active);
             if (!main.loop && active > duration) span = Math.Max(0f, span - (active - duration));
             m_emitDebt += rate * span;
@@ -102,7 +102,7 @@ public sealed partial class ParticleSystem
 
     private void Spawn()
     {
-        var rnd = Engine.Current.Random;
+        var rnd = Engine.Random;
         Vector3 pos;
         Vector3 dir;
         if (!shape.enabled)

@@ -31,12 +31,6 @@ public sealed partial class ParticleSystem : Behaviour
     private bool m_freshCycle;
     internal bool awoken;
 
-    public ParticleSystem()
-    {
-        // The simulation must exist before the first frame so play-on-awake systems start on their own.
-        Engine.Current.Service<ParticleSimulation>();
-    }
-
     public ParticleMainModule main { get; } = new();
     public ParticleEmissionModule emission { get; } = new();
     public ParticleShapeModule shape { get; } = new();

@@ -12,7 +12,7 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> stack = new();
     internal MonoBehaviour owner;
     internal WaitKind waitKind;
-    internal float resumeAt;
+    internal double resumeAt;
     internal int resumeFrame;
     internal CustomYieldInstruction? custom;
     internal Coroutine? waitingOn;

@@ -85,8 +85,8 @@ public sealed class RoutineScheduler
     {
         Coroutine.WaitKind.NextFrame => clock.frameCount >= co.resumeFrame,
         Coroutine.WaitKind.Frames => clock.frameCount >= co.resumeFrame,
-        Coroutine.WaitKind.GameTime => clock.time >= co.resumeAt - 1e-6f,
-        Coroutine.WaitKind.RealTime => clock.realtimeSinceStartup >= co.resumeAt - 1e-6f,
+        Coroutine.WaitKind.GameTime => clock.timeAsDouble >= co.resumeAt - 1e-6,
+        Coroutine.WaitKind.RealTime => clock.realtimeSinceStartupAsDouble >= co.resumeAt - 1e-6,
         Coroutine.WaitKind.Custom => !co.custom!.keepWaiting,
         Coroutine.WaitKind.Routine => !co.waitingOn!.IsRunning,
         _ => false,
@@ -123,12 +123,12 @@ public sealed class RoutineScheduler
                     return;
                 case WaitForSeconds w:
                     co.waitKind = Coroutine.WaitKind.GameTime;
-                    co.resumeAt = clock.time + w.seconds;
+                    co.resumeAt = clock.timeAsDouble + w.seconds;
                     if (w.seconds <= 0) { co.waitKind = Coroutine.WaitKind.NextFrame; co.resumeFrame = clock.frameCount + 1; }
                     return;
                 case WaitForSecondsRealtime w:
                     co.waitKind = Coroutine.WaitKind.RealTime;
-                    co.resumeAt = clock.realtimeSinceStartup + w.seconds;
+                    co.resumeAt = clock.realtimeSinceStartupAsDouble + w.seconds;
                     return;
                 case WaitForFrames w:
                     co.waitKind = Coroutine.WaitKind.Frames;

@@ -44,6 +44,21 @@ public sealed class ApplicationServices
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>
+    /// Asked when the player closes the window. A handler that answers false keeps the game running
+    /// (it asks the player first, then calls <see cref="Quit"/> if they confirm).
+    /// </summary>
+    public event Func<bool>? wantsToQuit;
+
+    /// <summary>The window's close button was pressed: true when nothing holds the game open.</summary>
+    public bool ConfirmClose()
+    {
+        if (wantsToQuit is null) return true;
+        foreach (var handler in wantsToQuit.GetInvocationList())
+            if (!((Func<bool>)handler)()) return false;
+        return true;
+    }
+
     /// <summary>Hands a web address to the desktop's browser; it is logged, never run as a command.</summary>
     public void OpenURL(string url)
     {

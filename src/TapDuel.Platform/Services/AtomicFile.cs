@@ -3,8 +3,9 @@ namespace TapDuel.Platform;
 /// <summary>Writes a file so that readers see either the old content or the new, never half of it.</summary>
 public static class AtomicFile
 {
-    /// <summary>Test hook: runs after the temporary file is written and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace;
+    /// <summary>Test hook: runs after the temporary file is written and before it replaces the target.
+    /// Per thread, so tests running side by side do not see each other's.</summary>
+    [ThreadStatic] internal static Action<string>? BeforeReplace;
 
     public static void WriteAllBytes(string path, byte[] data)
     {

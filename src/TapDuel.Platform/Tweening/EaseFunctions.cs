@@ -7,9 +7,10 @@ namespace TapDuel.Platform;
 public static class EaseFunctions
 {
     public const float DefaultOvershoot = 1.70158f;
+    private const float InOutElasticPeriod = 0.3f * 1.5f;
 
     /// <param name="overshootOrAmplitude">Back: overshoot; Elastic: amplitude; Flash: number of flashes.</param>
-    /// <param name="period">Elastic: period (0 = default 0.3); Flash: how far the flashes settle (0 none, 1 fully).</param>
+    /// <param name="period">Elastic: period (0 = default 0.3, 0.45 for InOutElastic); Flash: how far the flashes settle (0 none, 1 fully).</param>
     public static float Evaluate(Ease ease, float t, float overshootOrAmplitude = DefaultOvershoot, float period = 0f)
     {
         if (t <= 0f) return 0f;
@@ -49,7 +50,11 @@ public static class EaseFunctions
             case Ease.InElastic: return 1f - OutElastic(1f - t, overshootOrAmplitude, period);
             case Ease.OutElastic: return OutElastic(t, overshootOrAmplitude, period);
             case Ease.InOutElastic:
-                return t < 0.5f ? (1f - OutElastic(1f - 2f * t, overshootOrAmplitude, period)) / 2f : (1f + OutElastic(2f * t - 1f, overshootOrAmplitude, period)) / 2f;
+                {
+                    // Each half spans half the time, so the in-out form stretches the default period by 1.5.
+                    var p = period > 0f ? period : InOutElasticPeriod;
+                    return t < 0.5f ? (1f - OutElastic(1f - 2f * t, overshootOrAmplitude, p)) / 2f : (1f + OutElastic(2f * t - 1f, overshootOrAmplitude, p)) / 2f;
+                }
             case Ease.Flash: return Flash(t, overshootOrAmplitude, period, 0);
             case Ease.InFlash: return Flash(t, overshootOrAmplitude, period, 1);
             case Ease.OutFlash: return Flash(t, overshootOrAmplitude, period, 2);

@@ -105,7 +105,7 @@ public static class TransformTweens
     public static Tweener DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool snapping = false, bool fadeOut = true)
     {
         var start = Vector3.Zero;
-        var shake = new Shake(duration, strength, vibrato, randomness, fadeOut);
+        var shake = new Shake(t.Engine.Random, duration, strength, vibrato, randomness, fadeOut);
         return Add(t, duration, () => start = t.localPosition, e => t.localPosition = Snap(start + shake.Offset(e), snapping)).SetEase(Ease.Linear);
     }
 
@@ -115,14 +115,14 @@ public static class TransformTweens
     public static Tweener DOShakeScale(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         var start = Vector3.Zero;
-        var shake = new Shake(duration, strength, vibrato, randomness, fadeOut);
+        var shake = new Shake(t.Engine.Random, duration, strength, vibrato, randomness, fadeOut);
         return Add(t, duration, () => start = t.localScale, e => t.localScale = start + shake.Offset(e)).SetEase(Ease.Linear);
     }
 
     public static Tweener DOShakeRotation(this Transform t, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
     {
         var start = Quaternion.Identity;
-        var shake = new Shake(duration, new Vector3(strength), vibrato, randomness, fadeOut);
+        var shake = new Shake(t.Engine.Random, duration, new Vector3(strength), vibrato, randomness, fadeOut);
         return Add(t, duration, () => start = t.localRotation, e => t.localRotation = start * Quat.Euler(shake.Offset(e))).SetEase(Ease.Linear);
     }
 
@@ -167,7 +167,7 @@ public static class TransformTweens
     }
 
     private static CustomTweener Add(Transform t, float duration, Action begin, Action<float> apply) =>
-        DOTween.Add(new CustomTweener(duration, begin, apply)).SetTarget(t);
+        t.Engine.Service<TweenManager>().Add(new CustomTweener(duration, begin, apply)).SetTarget(t);
 
     private static float Punch(float t, int vibrato, float elasticity)
     {
@@ -187,12 +187,11 @@ public static class TransformTweens
         private readonly Vector3[] m_offsets;
         private readonly bool m_fadeOut;
 
-        public Shake(float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+        public Shake(System.Random rng, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
         {
             m_fadeOut = fadeOut;
             var count = Math.Max(2, (int)MathF.Ceiling(Math.Max(1, vibrato) * Math.Max(duration, 0.1f)));
             m_offsets = new Vector3[count + 2]; // starts and ends at rest
-            var rng = Engine.Current.Random;
             var dir = Vector3.UnitX;
             var spread = Math.Clamp(randomness, 0f, 180f) * MathF.PI / 180f;
             for (var i = 1; i <= count; i++)

@@ -6,6 +6,7 @@ namespace TapDuel.Platform;
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
+    private readonly FrameClock m_clock = Engine.Current.Clock;
     private readonly List<Tween> m_tweens = new(64);
     private bool m_dirty;
     private bool m_updating;
@@ -38,7 +39,7 @@ public sealed class TweenManager : IFrameSystem
 
     void IFrameSystem.Update()
     {
-        var clock = Engine.Current.Clock;
+        var clock = m_clock;
         m_updating = true;
         // Tweens created by callbacks this frame start next frame.
         var count = m_tweens.Count;

@@ -57,9 +57,9 @@ public sealed class Canvas : MonoBehaviour
     /// <summary>The camera that sees this canvas, or null for an overlay.</summary>
     public Camera? eventCamera => renderMode == RenderMode.WorldSpace ? worldCamera ?? Camera.main : null;
 
-    protected override void OnEnable() => Engine.Current.Service<UiCanvases>().Add(this);
+    protected override void OnEnable() => Engine.Service<UiCanvases>().Add(this);
 
-    protected override void OnDisable() => Engine.Current.Service<UiCanvases>().Remove(this);
+    protected override void OnDisable() => Engine.Service<UiCanvases>().Remove(this);
 
     /// <summary>Sizes a screen-space root canvas to the screen.</summary>
     public void UpdateRootLayout()

@@ -11,6 +11,9 @@ public sealed class RawImage : Graphic
     /// <summary>Part of the texture shown, in 0..1 (y up).</summary>
     public Rect uvRect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>Draws only the disc inscribed in the rectangle (a round portrait in a round frame).</summary>
+    public bool circle { get; set; }
+
     public override void SetNativeSize()
     {
         var (w, h) = texture switch

@@ -38,7 +38,7 @@ public class Text : Graphic
     public TextLayout GetLayout()
     {
         var r = rectTransform.rect;
-        m_layout.Update(this, r.width, r.height, Engine.Current.Service<UiTextSettings>());
+        m_layout.Update(this, r.width, r.height, Engine.Service<UiTextSettings>());
         return m_layout;
     }
 
@@ -46,14 +46,14 @@ public class Text : Graphic
     {
         get
         {
-            var m = Engine.Current.Service<UiTextSettings>().measurer;
+            var m = Engine.Service<UiTextSettings>().measurer;
             var w = 0f;
             foreach (var line in m_text.Split('\n')) w = MathF.Max(w, m.Measure(line, fontSize, bold));
             return w;
         }
     }
 
-    public float preferredHeight => GetLayout().lines.Count * Engine.Current.Service<UiTextSettings>().measurer.LineHeight(fontSize) * lineSpacing;
+    public float preferredHeight => GetLayout().lines.Count * Engine.Service<UiTextSettings>().measurer.LineHeight(fontSize) * lineSpacing;
 
     public override void SetNativeSize()
     {

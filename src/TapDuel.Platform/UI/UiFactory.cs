@@ -15,6 +15,7 @@ public static class UiFactory
         go.AddComponent<RectTransform>();
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = mode;
         canvas.sortingOrder = sortingOrder;

@@ -7,7 +7,7 @@ public sealed class CountedAsset : SingletonScriptObject<CountedAsset>
     public int value;
     public int initCalls;
 
-    public void Init() => initCalls++;
+    public override void Init() => initCalls++;
 }
 
 public class ConfigAssetTests

@@ -121,17 +121,28 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void A_big_currency_keeps_full_precision_floors_at_zero_and_saves_when_asked()
+    public void A_big_currency_keeps_full_precision_and_floors_at_zero_but_neither_saves_nor_notifies()
     {
         using var t = new TestEngine();
         CurrencySetting.Use(new CurrencySetting { currencies = [new CurrencyConfig("Cash"), new CurrencyConfig("Gem") { type = CurrencyType.BigCurrency, initValue = 5 }] });
         var gem = Assert.IsType<BigCurrency>(UserCurrency.Ins!.Get("Gem"));
+        var observer = new Counter();
+        gem.Subscibe(observer);
+        gem.lastValue = 2;
+        var before = CurrencyFile(t);
+
         gem.AddValue(BigNumber.Parse("123456789012345678901234567890"), true);
         Assert.Equal("123456789012345678901234567895", gem.value.ToString());
         Assert.Equal("123e", gem.ValueString());
+        Assert.Equal((1, 2.0), (observer.calls, gem.LastValue));
+        Assert.Equal(before, CurrencyFile(t));
+
+        // The big amount is part of the record: the next write carries it.
+        UserCurrency.Ins!.Save();
         Assert.Contains("123456789012345678901234567895", CurrencyFile(t));
-        gem.AddValue(-1e40, false);
-        Assert.Equal((BigNumber.Zero, 0.0), (gem.value, gem.Value));
+
+        gem.AddValue(-1e40, true);
+        Assert.Equal((BigNumber.Zero, 0.0, 2.0, 1), (gem.value, gem.Value, gem.LastValue, observer.calls));
     }
 
     [Theory]

@@ -109,7 +109,7 @@ public class UIElementTests
     {
         using var t = new TestEngine();
         var e = Make(t, UIAnimation.Fade(0.3f), UIAnimation.Fade(0.3f));
-        Time.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         e.Hide();
         t.Seconds(0.5f);
         Assert.False(e.gameObject.activeSelf);

@@ -36,6 +36,20 @@ public class AutoSaveTests
     }
 
     [Fact]
+    public void The_period_is_wall_clock_time_even_when_no_frames_pass()
+    {
+        using var t = new TestEngine();
+        Changed(6, dirty: true);
+        t.Engine.Step(1f / 60f);
+        // The device slept for six minutes between two frames.
+        t.Wall.Advance(TimeSpan.FromMinutes(6));
+        Assert.Equal(1, LevelOnDisk(t));
+        t.Engine.Step(1f / 60f);
+        Assert.Equal(6, LevelOnDisk(t));
+        Assert.Equal(t.Wall.GetUtcNow().UtcDateTime, LocalData.Ins!.LastSaveDataTime);
+    }
+
+    [Fact]
     public void The_periodic_save_leaves_unchanged_records_alone()
     {
         using var t = new TestEngine();

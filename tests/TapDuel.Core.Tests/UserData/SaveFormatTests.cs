@@ -2,6 +2,8 @@ using System.Text.Json;
 
 namespace TapDuel.Core.Tests;
 
+// Sets the process-wide password variable, which every engine started meanwhile would read.
+[Collection(ProcessEnvironmentCollection.Name)]
 public class SaveFormatTests
 {
     [Fact]

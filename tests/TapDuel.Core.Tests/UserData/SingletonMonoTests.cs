@@ -6,7 +6,7 @@ public sealed class CountedManager : SingletonMono<CountedManager>
 {
     public int initCalls;
 
-    public void Init() => initCalls++;
+    public override void Init() => initCalls++;
 }
 
 public class SingletonMonoTests

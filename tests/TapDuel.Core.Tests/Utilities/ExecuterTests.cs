@@ -33,7 +33,7 @@ public class ExecuterTests
         using var t = new TestEngine();
         var (ex, _) = Make();
         var order = new List<string>();
-        Time.timeScale = 0.5f;
+        Engine.Current.TimeScale.Scale("test", 0.5f);
         ex.DelayExecute(1f, () => order.Add("a"), () => order.Add("b"));
         t.Seconds(1.9f);
         Assert.Empty(order);

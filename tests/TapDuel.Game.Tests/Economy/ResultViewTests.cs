@@ -211,6 +211,7 @@ public class ResultViewTests
     [InlineData(4, 4, false, true)]
     [InlineData(8, 4, false, true)]
     [InlineData(5, 4, false, false)]
+    [InlineData(6, 4, false, false)]
     [InlineData(4, 8, false, false)]
     [InlineData(12, 4, true, false)]
     public void The_rating_dialog_is_offered_every_fourth_level_from_the_setting_on_until_rated(int level, int levelRating, bool rated, bool offered)

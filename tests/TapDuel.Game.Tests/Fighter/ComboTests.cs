@@ -77,6 +77,30 @@ public class ComboTests
         Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(7, false)]
+    [InlineData(11, true)]
+    public void The_knock_out_blow_is_landed_by_a_finishing_animation(int seed, bool killedByTheFirstHit)
+    {
+        using var rig = new FighterRig(seed);
+        // The rusher's chain: a one-hit dash, then a two-hit attack. Hits of 20 to 25 leave 55 HP standing
+        // after two, so the two-hit attack's second hit would knock out: it is cut for a finishing one.
+        var chain = rig.OnlyChain(3);
+        Assert.Equal((1, 2), (chain.animData[0].hitDataOverride.Count, chain.animData[1].hitDataOverride.Count));
+        rig.P2.SetUpProfile(100L, killedByTheFirstHit ? 1L : 55L);
+        rig.P1.isMyTurn = true;
+        rig.P1.DoCombo(100, 4);
+        string? playingAtKnockOut = null;
+        Assert.True(rig.StepUntil(() =>
+        {
+            if (rig.P2.currentHP < 1) playingAtKnockOut ??= rig.P1.lastCrossFade;
+            return rig.P2.isKO;
+        }));
+        Assert.Equal(killedByTheFirstHit ? 1 : 3, rig.DameOnTheir.Count);
+        Assert.Contains("LastHit", playingAtKnockOut);
+    }
+
     [Fact]
     public void The_knock_out_slows_time_until_the_fall_has_played()
     {
@@ -119,6 +143,29 @@ public class ComboTests
         Assert.Equal(0.6f, rig.P1.transform.position.X, 3);
         Assert.Equal(0f, rig.P1.transform.position.Y, 3);
         Assert.True(rig.P1.transform.position.X > rig.P2.transform.position.X);
+    }
+
+    [Fact]
+    public void A_finishing_blow_during_a_slow_jump_in_is_not_replaced_by_the_landing()
+    {
+        // Run speed 1 over a gap of 2: the jump-in lasts 2 s, so the knock-out comes before its landing.
+        using var rig = new FighterRig(4, gap: 2f);
+        rig.Config.runSpeed = 1f;
+        rig.OnlyChain(2);
+        rig.P2.SetUpProfile(100L, 30L);
+        rig.P1.isMyTurn = true;
+        rig.P1.DoCombo(100, 4);
+        var fades = new List<string>();
+        for (var i = 0; i < 4 * 60; i++)
+        {
+            rig.T.Frames(1);
+            if (fades.Count == 0 || fades[^1] != rig.P1.lastCrossFade) fades.Add(rig.P1.lastCrossFade);
+        }
+        Assert.True(rig.P2.isKO);
+        var finisher = fades.FindIndex(f => f.Contains("LastHit"));
+        Assert.True(finisher > 0, string.Join(", ", fades));
+        Assert.StartsWith("JumpIn", fades[0]);
+        Assert.DoesNotContain("KB_Land", fades.Skip(finisher));
     }
 
     [Fact]

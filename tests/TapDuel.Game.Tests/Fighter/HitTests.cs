@@ -106,4 +106,21 @@ public class FloorTests
         rig.T.Frames(2);
         Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
     }
+
+    [Fact]
+    public void An_ad_freeze_during_the_knock_out_holds_until_the_ad_ends_even_when_the_slow_motion_ends_first()
+    {
+        using var rig = new FighterRig();
+        var owner = rig.T.Engine.TimeScale;
+        rig.P2.GetHit(5000, rig.Config.animDataList[0].hitData[0], true);
+        Assert.Equal(Player.KO_TIME_SCALE, TapDuel.Platform.Time.timeScale);
+        Assert.True(owner.Holds(Player.KO_SLOW_MOTION));
+        owner.Freeze("ad");
+        Assert.Equal(0f, TapDuel.Platform.Time.timeScale);
+        // The knock-out's slow motion ends on real time, while the ad still plays.
+        Assert.True(rig.StepUntil(() => !owner.Holds(Player.KO_SLOW_MOTION), 5f));
+        Assert.Equal(0f, TapDuel.Platform.Time.timeScale);
+        owner.Release("ad");
+        Assert.Equal(1f, TapDuel.Platform.Time.timeScale);
+    }
 }

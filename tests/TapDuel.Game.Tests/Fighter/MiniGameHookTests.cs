@@ -14,7 +14,8 @@ public class MiniGameHookTests
 
         rig.P1.PreprareForKamehameha(ball);
         Assert.Same(rig.P1.rightHand, ball.transform.parent);
-        Assert.Equal(new Vector3(-0.8f, -0.5f, 0f), ball.transform.localPosition);
+        // Gathered at the hand itself (our rig has no palm offset).
+        Assert.Equal(Vector3.Zero, ball.transform.localPosition);
         Assert.Equal(Vector3.Zero, ball.transform.localScale);
         Assert.True(ball.activeSelf);
 

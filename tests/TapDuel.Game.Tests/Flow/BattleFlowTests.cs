@@ -103,6 +103,22 @@ public class BattleFlowTests
         Assert.Equal(6, w.Gm.lastLevel);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_loss_leaves_the_level_and_the_stage_count_for_the_same_level_again(int process)
+    {
+        using var w = new FlowWorld().Start(6);
+        w.Save.currentStageProcess = process;
+        GameEvent.Ins!.RaiseLose();
+        Assert.Equal((6, process), (w.Save.currentLevel, w.Save.currentStageProcess));
+        w.Gm.OnSetUpNewLevel(false);
+        w.t.Frames(3);
+        Assert.Equal((6, process, 6), (w.Save.currentLevel, w.Save.currentStageProcess, w.Gm.lastLevel));
+    }
+
     [Fact]
     public void Pending_coins_are_paid_into_cash_at_the_next_start()
     {

@@ -150,7 +150,7 @@ public class LevelSetupTests
         using var w = new FlowWorld().Start(1);
         w.Gm.FocusCam(PlayerPos.Player2);
         var noise = w.Gm.camera[1]!.GetCameraComponent<BasicMultiChannelPerlin>()!;
-        Time.timeScale = 0.3f;
+        Engine.Current.TimeScale.Scale("test", 0.3f);
         w.Gm.ShakeCamera(2f, 0.5f);
         Assert.Equal(2f, noise.m_AmplitudeGain);
         w.t.Frames(24);

@@ -117,6 +117,23 @@ public class BattleInfoPanelTests
         Assert.NotNull(plus);
     }
 
+    [Theory]
+    [InlineData(150L, 22L, false, "89")]
+    [InlineData(610L, 0L, true, "10")]
+    [InlineData(1220L, 0L, true, "10")]
+    [InlineData(150L, 0L, true, "10")]
+    public void A_heal_or_revive_lands_the_number_on_the_true_hp(long maxHp, long before, bool revive, string shown)
+    {
+        // These pairs are ones where the float fill times the maximum ends just under the whole HP.
+        using var t = new PanelRig();
+        t.Panel.mineMaxHP = maxHp;
+        t.Panel.currentMineHP = before;
+        if (revive) GameEvent.Ins!.RaiseRevive();
+        else GameEvent.Ins!.RaiseUp20HP();
+        t.Engine.Seconds(1.1f);
+        Assert.Equal(shown, t.Panel.txtMineHP!.text);
+    }
+
     [Fact]
     public void An_hp_upgrade_rescales_the_number_and_floats_the_difference()
     {

@@ -132,7 +132,7 @@ public class HitFxManagerTests
         fx.ShowHitAsteroidFx(7, at);
         fx.ShowBreakPlanetFx(at);
         Assert.Equal(at, Live(fx.hitAsteriodPool)!.transform.position);
-        Time.timeScale = 0.2f;
+        Engine.Current.TimeScale.Scale("test", 0.2f);
         t.Frames(290, 1f / 60f);
         Assert.NotNull(Live(fx.hitPlanetPool));
         t.Frames(15, 1f / 60f);

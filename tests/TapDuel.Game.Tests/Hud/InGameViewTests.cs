@@ -256,7 +256,13 @@ public class InGameViewTests
         t.Host.Seconds(0.4f);
         Assert.Equal(0f, t.View.txtK!.rectTransform.anchoredPosition.X, 2);
         Assert.Null(t.Result);
-        t.Host.Seconds(1.7f);
+        // The victory shot, with the banner still up: the winner alone, no HUD or counter over it.
+        t.Host.Seconds(0.8f);
+        Assert.True(t.View.pnlWinLose.activeSelf);
+        Assert.False(Shown(t.View.hitCounter));
+        Assert.False(Shown(t.View.battleInfoPanel));
+        Assert.Null(t.Result);
+        t.Host.Seconds(0.9f);
         var result = t.Result;
         Assert.NotNull(result);
         Assert.Equal(new object[] { won, reward }, result!.shownWith);
@@ -271,11 +277,11 @@ public class InGameViewTests
     public void The_knock_out_waits_for_the_slow_motion_to_end()
     {
         using var t = new ViewRig();
-        Time.timeScale = 0.3f;
+        Engine.Current.TimeScale.Scale("test", 0.3f);
         GameEvent.Ins!.RaiseLose();
         t.Host.Frames(10);
         Assert.False(t.View.pnlWinLose!.activeSelf);
-        Time.timeScale = 1f;
+        Engine.Current.TimeScale.Release("test");
         t.Host.Frames(2);
         Assert.True(t.View.pnlWinLose.activeSelf);
     }

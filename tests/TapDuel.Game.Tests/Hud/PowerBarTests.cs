@@ -180,7 +180,13 @@ public class PowerBarTests
         var plus = t.Bar.txtAddPool.poolObjs.Find(go => go.activeSelf)!.GetComponent<TextMesh>()!;
         Assert.Equal("+20", plus.text);
         Assert.Equal(1f, plus.color.a);
-        t.Engine.Seconds(1.1f);
+        // It rises beside the number, never through it.
+        var number = t.Bar.txtDame.transform.localPosition;
+        var startY = plus.transform.localPosition.Y;
+        t.Engine.Seconds(0.5f);
+        Assert.True(plus.transform.localPosition.X - number.X >= 0.5f);
+        Assert.True(plus.transform.localPosition.Y > startY);
+        t.Engine.Seconds(0.6f);
         Assert.False(plus.gameObject.activeSelf);
     }
 
@@ -248,6 +254,26 @@ public class PowerBarTests
     public void Segments_follow_the_hit_table(float p, int segment) => Assert.Equal(segment, PowerBar.GetSegment(p));
 
     /// <summary>A fresh engine with the default balance and the shipped power bar template.</summary>
+    [Fact]
+    public void Each_sweep_starts_at_a_random_place_in_a_random_direction()
+    {
+        using var t = new BarRig();
+        var directions = new HashSet<int>();
+        var places = new HashSet<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            t.Bar.Active(2f);
+            var cart = t.Bar.dollyCart!;
+            Assert.Contains(t.Bar.moveDir, new[] { -1, 1 });
+            Assert.Equal(2f * t.Bar.moveDir, cart.m_Speed);
+            Assert.InRange(cart.m_Position, 0.1f, 1f);
+            directions.Add(t.Bar.moveDir);
+            places.Add(cart.m_Position);
+        }
+        Assert.Equal(2, directions.Count);
+        Assert.True(places.Count > 30, $"{places.Count} different places");
+    }
+
     private sealed class BarRig : IDisposable
     {
         public readonly TestEngine Engine = new();

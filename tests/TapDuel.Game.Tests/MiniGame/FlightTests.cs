@@ -55,6 +55,21 @@ public class FlightTests
     }
 
     [Fact]
+    public void A_breaking_planet_shrinks_on_game_time_through_the_slow_motion()
+    {
+        using var w = new MiniGameWorld(miniGamesPlayed: 2).Setup();
+        w.FlyToSpace();
+        while (!w.Beam.isPendingHitPlanet) w.t.Frames(1);
+        var planet = Array.Find(PlanetPoolManager.Ins!.planetCollisionTriggers, p => p.isBeingHit)!.transform;
+        var start = planet.localScale.X;
+        Assert.Equal(0.2f, Time.timeScale);
+        // One real second at a fifth of the speed is a fifth of the 1 s shrink to 0.7: not half-way yet.
+        w.t.Seconds(1f);
+        Assert.True(planet.localScale.X > (start + 0.7f) / 2f, $"scale {planet.localScale.X} from {start}");
+        Assert.True(planet.localScale.X < start);
+    }
+
+    [Fact]
     public void A_planet_reached_with_too_little_time_left_pays_its_share_and_holds()
     {
         using var w = new MiniGameWorld(miniGamesPlayed: 2).Setup();

@@ -139,7 +139,7 @@ public class AudioSourceTests
     {
         using var t = new TestEngine();
         var (src, _) = Source();
-        Time.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         src.Play();
         t.Frames(3, 0.2f);
         Assert.Equal(0.6f, src.time, 3);

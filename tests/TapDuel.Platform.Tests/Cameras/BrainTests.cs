@@ -94,7 +94,7 @@ public class BrainTests
         t.Frames(1, Dt);
         CameraRig.Virtual("B", Vector3.One);
         t.Frames(1, Dt);
-        Time.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         t.Frames(10, Dt);
         Assert.True(brain.IsBlending);
         brain.m_IgnoreTimeScale = true;

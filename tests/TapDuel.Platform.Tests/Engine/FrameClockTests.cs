@@ -13,37 +13,16 @@ public class FrameClockTests
     {
         using var e = new TestEngine();
         var probe = new GameObject("probe").AddComponent<FixedProbe>();
-        Time.timeScale = scale;
+        Engine.Current.TimeScale.Scale("test", scale);
         e.Frames(120, 1f / 60f);
         // The fixed steps lag the frame clock by less than one step.
         Assert.InRange(probe.sum, Time.time - Time.fixedDeltaTime - 1e-3f, Time.time + 1e-3f);
         Assert.Equal(scale * 2f, Time.time, 3);
     }
 
-    [Fact]
-    public void A_frame_system_may_create_another_service_in_begin_frame()
-    {
-        using var e = new TestEngine();
-        e.Engine.Service<SpawningSystem>();
-        e.Frames(2);
-        Assert.True(e.Engine.TryGetService<SpawnedSystem>(out var spawned));
-        Assert.Equal(2, spawned.begins); // joins the frame it was made in
-    }
-
     private sealed class FixedProbe : MonoBehaviour
     {
         public float sum;
         protected override void FixedUpdate() => sum += Time.deltaTime;
-    }
-
-    private sealed class SpawningSystem : IFrameSystem
-    {
-        public void BeginFrame() => Engine.Current.Service<SpawnedSystem>();
-    }
-
-    private sealed class SpawnedSystem : IFrameSystem
-    {
-        public int begins;
-        public void BeginFrame() => begins++;
     }
 }

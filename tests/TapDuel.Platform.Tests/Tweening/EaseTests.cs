@@ -59,6 +59,17 @@ public class EaseTests
         Assert.True(max > 1.05f, $"peak {max}");
     }
 
+    [Theory]
+    [InlineData(0.6f, 1.1763f)]
+    [InlineData(0.7f, 0.9484f)]
+    [InlineData(0.8f, 1.0132f)]
+    public void In_out_elastic_swings_with_the_stretched_default_period(float t, float expected)
+    {
+        // The in-out form's default period is 0.45: the second half rises past 1 at 0.6, dips under it at 0.7.
+        Assert.Equal(expected, EaseFunctions.Evaluate(Ease.InOutElastic, t), 3);
+        Assert.Equal(1f - expected, EaseFunctions.Evaluate(Ease.InOutElastic, 1f - t), 3);
+    }
+
     [Fact]
     public void Flash_returns_to_the_start_between_strokes()
     {

@@ -105,11 +105,11 @@ public class TweenTimingTests
         float normal = 0f, independent = 0f;
         DOTween.To(() => normal, x => normal = x, 1f, 1f).SetEase(Ease.Linear);
         DOTween.To(() => independent, x => independent = x, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
-        e.Engine.Clock.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         e.Frames(2, 0.25f);
         Assert.Equal(0f, normal);
         Assert.Equal(0.5f, independent);
-        e.Engine.Clock.timeScale = 2f;
+        Engine.Current.TimeScale.Scale("test", 2f);
         e.Frames(1, 0.25f);
         Assert.Equal(0.5f, normal);
         Assert.Equal(0.75f, independent);
@@ -248,11 +248,11 @@ public class TweenTimingTests
         var real = 0;
         DOVirtual.DelayedCall(0.5f, () => real++);
         DOVirtual.DelayedCall(0.5f, () => scaled++, ignoreTimeScale: false);
-        e.Engine.Clock.timeScale = 0f;
+        Engine.Current.TimeScale.Scale("test", 0f);
         e.Frames(4, 0.25f);
         Assert.Equal(1, real);
         Assert.Equal(0, scaled);
-        e.Engine.Clock.timeScale = 1f;
+        Engine.Current.TimeScale.Release("test");
         e.Frames(2, 0.25f);
         Assert.Equal(1, scaled);
     }

@@ -20,6 +20,23 @@ public class RectLayoutTests
         Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 4);
     }
 
+    // Expanding keeps the whole reference rectangle on screen: a landscape window scales by its
+    // height, a tall one by its width.
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1280, 720, 0.375f)]
+    [InlineData(1920, 1080, 0.5625f)]
+    [InlineData(800, 600, 0.3125f)]
+    [InlineData(1080, 2400, 1f)]
+    [InlineData(540, 960, 0.5f)]
+    public void Expanding_scaler_fits_the_reference_rectangle_whole(int w, int h, float expected)
+    {
+        using var kit = new UiTestKit(w, h);
+        var scaler = new GameObject("c").AddComponent<CanvasScaler>();
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
+        Assert.Equal(expected, scaler.ComputeScaleFactor(w, h), 4);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1060f, 1890f, 200f)]
     [InlineData(540, 960, 530f, 945f, 100f)]
@@ -51,13 +68,13 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(-40, -60), rt.sizeDelta);
         Assert.Equal(1040f, rt.rect.width, 3);
 
-        kit.Resize(1080, 2400); // taller phone: scale sqrt(1.25) with the half-and-half match
+        kit.Resize(1200, 2400); // a bigger, taller phone: the canvas expands, scale 1200 / 1080 by width
         Canvas.ForceUpdateCanvases();
-        var s = MathF.Sqrt(1.25f);
+        var s = 1200f / 1080f;
         var c = UiTestKit.Corners(rt);
         Assert.Equal(10f * s, c[0].X, 2);
         Assert.Equal(20f * s, c[0].Y, 2);
-        Assert.Equal(1080f - 30f * s, c[2].X, 2);
+        Assert.Equal(1200f - 30f * s, c[2].X, 2);
         Assert.Equal(2400f - 40f * s, c[2].Y, 2);
         Assert.Equal(new Vector2(10, 20), rt.offsetMin);
     }

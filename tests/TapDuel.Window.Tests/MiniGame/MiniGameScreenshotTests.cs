@@ -8,9 +8,10 @@ public sealed class MiniGameRuns : IDisposable
 {
     public const int Width = 540;
     public const int Height = 960;
-    public const int ChargeFrame = 280;
-    public const int BeltFrame = 640;
-    public const int DrillFrame = 900;
+    // The unattended player reads the title card for 1.2 s (72 frames) before its first press.
+    public const int ChargeFrame = 352;
+    public const int BeltFrame = 712;
+    public const int DrillFrame = 972;
 
     public MiniGameRuns()
     {

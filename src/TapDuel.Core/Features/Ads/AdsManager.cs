@@ -94,7 +94,7 @@ public partial class AdsManager : SingletonMono<AdsManager>
     public IronSourceStandIn? ironSource;
     public AdMobStandIn? adMob;
 
-    public void Init()
+    public override void Init()
     {
         m_engine = Engine.Current;
         m_lastShowInter = DateTime.MinValue;

@@ -53,7 +53,7 @@ public sealed class MusicController : SingletonMono<MusicController>
         Build();
     }
 
-    public void Init() => Build();
+    public override void Init() => Build();
 
     protected override void Start()
     {

@@ -1,11 +1,10 @@
-using System.Reflection;
 using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
 /// <summary>
 /// Base of every configuration asset. <see cref="Ins"/> loads the asset named by the class's short
-/// name from the shipped content on first use and calls its public Init once.
+/// name from the shipped content on first use and calls its <see cref="Init"/> once.
 /// </summary>
 public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T>
 {
@@ -16,17 +15,15 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
         public T? instance;
     }
 
+    // Assets are read many times a frame: each kind has a slot in every engine.
+    private static readonly int s_slot = Engine.NewSlotIndex();
+
     private static State Statics
     {
         get
         {
-            var map = Engine.Current.Singletons;
-            if (!map.TryGetValue(typeof(SingletonScriptObject<T>), out var s))
-            {
-                s = new State();
-                map[typeof(SingletonScriptObject<T>)] = s;
-            }
-            return (State)s;
+            ref var slot = ref Engine.Current.Slot(s_slot);
+            return slot as State ?? (State)(slot = new State());
         }
     }
 
@@ -44,7 +41,7 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
                 return null;
             }
             state.instance = Engine.Current.Resources.LoadAsset<T>(name);
-            typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(state.instance, null);
+            state.instance.Init();
             return state.instance;
         }
     }
@@ -53,6 +50,9 @@ public abstract class SingletonScriptObject<T> where T : SingletonScriptObject<T
     public static void Use(T asset)
     {
         Statics.instance = asset;
-        typeof(T).GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(asset, null);
+        asset.Init();
     }
+
+    /// <summary>Called once, when the asset is loaded or put in place.</summary>
+    public virtual void Init() { }
 }

@@ -16,12 +16,14 @@ public partial class BigCurrency
 
     public override void AddValue(double addedValue, bool saveAndNotify) => AddValue(BigNumber.FromDouble(addedValue), saveAndNotify);
 
+    /// <summary>
+    /// Adds at full precision and floors at 0. A big balance keeps no last value and is neither announced
+    /// nor written here, whatever the caller asks: it reaches the file with the record's next write.
+    /// </summary>
     public override void AddValue(BigNumber addedValue, bool saveAndNotify)
     {
-        lastValue = Value;
         var sum = value + addedValue;
         value = sum.Sign < 0 ? BigNumber.Zero : sum;
-        if (saveAndNotify) SaveAndNotiy();
     }
 
     public override string ValueString() => value.ToShortText();

@@ -8,7 +8,7 @@ public sealed class CurrencySetting : SingletonScriptObject<CurrencySetting>
     public List<CurrencyConfig> currencies = new();
 
     /// <summary>An asset without currencies still gives the game its coins.</summary>
-    public void Init()
+    public override void Init()
     {
         if (currencies.Count > 0) return;
         currencies.Add(new CurrencyConfig(CASH) { type = CurrencyType.Currency, hc = true, initValue = 0 });

@@ -14,30 +14,18 @@ public sealed class HapticManager : SingletonMono<HapticManager>
     public void DoHaptic(HapticType type, bool fallback)
     {
         if (!IsHapticAvailable) return;
-        Engine.Current.Service<HapticsService>().Play((HapticPattern)type);
+        Engine.Service<HapticsService>().Play((HapticPattern)type);
     }
 
     /// <summary>A plain vibration when haptics are on.</summary>
     public void DoVibrate()
     {
         if (!IsHapticAvailable) return;
-        Engine.Current.Service<HapticsService>().Vibrate();
+        Engine.Service<HapticsService>().Vibrate();
     }
 
     public void SwitchHaptic() => IsHapticAvailable = !IsHapticAvailable;
 
-    /// <summary>
-    /// Wall-clock UTC for the haptic throttles: the time of the engine's first request plus the
-    /// engine's real time since then, so stepped tests see a steady clock.
-    /// </summary>
-    public static DateTime UtcNow => Engine.Current.Service<HapticClock>().Now;
-}
-
-/// <summary>The engine's UTC clock for haptic throttles.</summary>
-public sealed class HapticClock
-{
-    private readonly DateTime m_startUtc = DateTime.UtcNow;
-    private readonly float m_startRealtime = Time.realtimeSinceStartup;
-
-    public DateTime Now => m_startUtc.AddSeconds(Time.realtimeSinceStartup - (double)m_startRealtime);
+    /// <summary>Wall-clock UTC for the haptic throttles, from the engine's wall clock (a fake one in tests).</summary>
+    public static DateTime UtcNow => Platform.Engine.Current.Wall.UtcNow;
 }

@@ -24,7 +24,7 @@ public sealed class ItemSetting : SingletonScriptObject<ItemSetting>
         }
     }
 
-    public void Init()
+    public override void Init()
     {
         // Rebuilt from scratch, so an asset put in place twice does not list its items twice.
         map.Clear();

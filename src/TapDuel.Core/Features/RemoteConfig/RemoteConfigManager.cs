@@ -5,7 +5,7 @@ namespace TapDuel.Core;
 /// <summary>String settings the operator can change without a release.</summary>
 public class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 {
-    public void Init()
+    public override void Init()
     {
         Log.Info("RemoteConfigManager started");
     }

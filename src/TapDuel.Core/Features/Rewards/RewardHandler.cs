@@ -17,7 +17,7 @@ public class RewardHandler : SingletonMono<RewardHandler>
     public bool currencyUpdated;
     public bool itemUpdated;
 
-    public void Init()
+    public override void Init()
     {
     }
 

@@ -45,7 +45,7 @@ public partial class GameConfig : SingletonScriptObject<GameConfig>
     public int levelRating;
 
     /// <summary>Runs once after the asset loads: lets the user record map levels past the table's end.</summary>
-    public void Init()
+    public override void Init()
     {
         UserSaveData.LevelCountSource = () => levelConfig.Count;
         UserSaveData.BeginFakeLevelSource = () => beginFakeLevel;

@@ -22,8 +22,20 @@ public sealed partial class HitFxManager
     public static Color NumberColor(bool isBlocked, bool isCriticalHit) =>
         isBlocked ? Color.green : isCriticalHit ? Color.red : Color.white;
 
+    // Bumped when the numbers are cleared away, so the routines of the cleared numbers end.
+    private int m_numberGeneration;
+
+    /// <summary>Takes every floating damage number off the screen at once (the victory shot is clean).</summary>
+    public void HideNumbers()
+    {
+        m_numberGeneration++;
+        foreach (var go in txtPool.poolObjs)
+            if (!go.IsDestroyed) go.SetActive(false);
+    }
+
     private IEnumerator FloatNumber(GameObject go, GameObject? burst, long dame, PlayerPos playerPos, Vector3 position, bool isBlocked, bool isCriticalHit)
     {
+        var generation = m_numberGeneration;
         var text = go.GetComponent<TextMesh>();
         var t = go.transform;
         var start = NumberStart(playerPos, position);
@@ -48,6 +60,7 @@ public sealed partial class HitFxManager
         while (real < time2Live)
         {
             yield return null;
+            if (generation != m_numberGeneration) yield break;
             game += Time.deltaTime;
             real += Time.unscaledDeltaTime;
             t.localScale = Vector3.One * NumberScale(game);

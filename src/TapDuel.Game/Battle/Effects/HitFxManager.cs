@@ -43,7 +43,7 @@ public sealed partial class HitFxManager : SingletonMono<HitFxManager>
     private bool m_poolsReady;
 
     /// <summary>Called once by <see cref="SingletonMono{T}.Ins"/>: templates not set in the scene come from the shipped effects.</summary>
-    public void Init()
+    public override void Init()
     {
         heightHitfx ??= Template(HitHighPath);
         midHitfx ??= Template(HitMidPath);

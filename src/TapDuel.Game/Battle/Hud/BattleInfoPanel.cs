@@ -184,11 +184,13 @@ public sealed partial class BattleInfoPanel : MonoBehaviour
             SetNumber(txtMineHP, hp);
             return;
         }
+        // The number follows the filling bar as a whole number and lands on the true HP: the float fill
+        // times the maximum can fall just short of it.
         m_mineFill = this.Tween(bar.fillAmount, fill, 1f, f =>
         {
             bar.fillAmount = f;
-            if (txtMineHP is not null) txtMineHP.text = ((long)(f * mineMaxHP)).ToString(CultureInfo.InvariantCulture);
-        }, HudEase.OutQuad);
+            if (txtMineHP is not null) txtMineHP.text = ((long)Math.Round(f * (double)mineMaxHP)).ToString(CultureInfo.InvariantCulture);
+        }, HudEase.OutQuad, onComplete: () => SetNumber(txtMineHP, hp));
     }
 
     private void RestartBuffer(ref Coroutine? running, Image? bar, float fill)

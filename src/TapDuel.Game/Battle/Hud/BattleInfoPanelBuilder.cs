@@ -73,6 +73,7 @@ public static class BattleInfoPanelBuilder
         var avatarGo = UiFactory.CreateRect(inner.transform, "Avatar", new Vector2(96f, 96f));
         var avatar = avatarGo.gameObject.AddComponent<RawImage>();
         avatar.raycastTarget = false;
+        avatar.circle = true;
 
         var hp = UiFactory.CreateText(group.transform, "TxtHP", "0", 50, Color.white, size: new Vector2(200f, 80f));
         hp.alignment = left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;

@@ -16,13 +16,10 @@ public static class HudSlots
         var pill = UiFactory.CreatePanel(holder.transform, "Coins", UiStyle.Panel, holder.sizeDelta, null, 50);
         pill.rectTransform.StretchToParent();
         pill.raycastTarget = false;
-        var coin = UiFactory.CreateImage(pill.transform, "Icon", Color.FromHex("#E9A400"), UiSprites.Of().Circle(), new Vector2(84f, 84f));
+        // The same coin as on the result screen, the upgrade prices and the bonus round.
+        var coin = UiFactory.CreateImage(pill.transform, "Icon", Color.white, EconomySprites.Get(EconomySprites.Coin), new Vector2(84f, 84f));
         BattleInfoPanelBuilder.Anchor(coin.rectTransform, new Vector2(0f, 0.5f), new Vector2(10f, 0f));
         coin.raycastTarget = false;
-        var face = UiFactory.CreateImage(coin.transform, "Face", Color.FromHex("#FFD21F"), UiSprites.Of().Circle(), new Vector2(64f, 64f));
-        face.raycastTarget = false;
-        var mark = UiFactory.CreateText(face.transform, "Mark", "$", 44, Color.FromHex("#B36B00"), outline: false, size: new Vector2(64f, 64f));
-        mark.rectTransform.StretchToParent();
         var value = UiFactory.CreateText(pill.transform, "Value", "0", 52, Color.white, size: new Vector2(holder.sizeDelta.X - 120f, 90f));
         BattleInfoPanelBuilder.Anchor(value.rectTransform, new Vector2(0f, 0.5f), new Vector2(104f, 0f));
         value.alignment = TextAnchor.MiddleLeft;

@@ -62,6 +62,12 @@ public sealed partial class InGameView
         if (m_knockOut is null) Log.Warning("InGameView - knock-out while the view is hidden");
     }
 
+    /// <summary>
+    /// Height of the K.O. letters and their strip, from the screen's centre: over the floor in front
+    /// of the fighters, so the banner never covers the winner standing behind it.
+    /// </summary>
+    public const float BannerY = -560f;
+
     /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
     public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)
     {
@@ -72,17 +78,32 @@ public sealed partial class InGameView
     private IEnumerator KnockOut(bool isWin)
     {
         while (Time.timeScale < 1f) yield return null;
+        // The exchange is over: its counter and the tap's word make way for the banner.
+        FadeHitCounter();
+        tapQualityWord?.Hide();
         pnlWinLose?.SetActive(true);
         var width = CanvasSize.X > 0f ? CanvasSize.X : Screen.width;
         SlideLetter(txtK, -width);
         SlideLetter(txtO, width);
         yield return new WaitForSeconds(1f);
+        // The victory shot shows the winner alone: no HUD, no counter, no leftover numbers.
+        ClearForVictoryShot();
         GameManager.Ins!.FocusWinner(isWin);
         yield return new WaitForSeconds(1f);
         var reward = ResultReward(isWin, UserSaveData.Ins!.currentLevel, GameConfig.Ins!.baseGameReward);
         m_knockOut = null;
         HideFightOverlay();
         ViewManager.Ins!.ShowWithParams("Result", isWin, reward);
+    }
+
+    private void ClearForVictoryShot()
+    {
+        this.Kill(ref m_hitCounterFade);
+        SetShown(hitCounter, false);
+        SetShown(battleInfoPanel, false);
+        if (comboTextFx is not null)
+            foreach (var line in comboTextFx.txtComb) SetShown(line, false);
+        if (HitFxManager.HasInstance) HitFxManager.Ins?.HideNumbers();
     }
 
     // The result screen fades in over this view; the fight's texts and HUD would show through it.
@@ -94,6 +115,7 @@ public sealed partial class InGameView
         this.Kill(ref m_hitCounterFade);
         SetShown(hitCounter, false);
         SetShown(battleInfoPanel, false);
+        tapQualityWord?.Hide();
         if (comboTextFx is null) return;
         foreach (var line in comboTextFx.txtComb) SetShown(line, false);
     }
@@ -102,9 +124,9 @@ public sealed partial class InGameView
     {
         if (letter is null) return;
         var rt = letter.rectTransform;
-        rt.anchoredPosition = new Vector2(fromX, 200f);
+        rt.anchoredPosition = new Vector2(fromX, BannerY);
         letter.gameObject.SetActive(true);
-        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, 200f), HudEase.InOutElastic);
+        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, BannerY), HudEase.InOutElastic);
     }
 
     /// <summary>With the evolution bar hidden, the coin display's holder is centred horizontally.</summary>

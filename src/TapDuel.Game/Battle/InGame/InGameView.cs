@@ -22,6 +22,7 @@ public sealed partial class InGameView : View
     public Text? txtO;
     public BattleInfoPanel? battleInfoPanel;
     public HitCounter? hitCounter;
+    public TapQualityWord? tapQualityWord;
     public int hitCount;
     public bool hasShowUnlockView;
     public bool isWaitForUnlockView;

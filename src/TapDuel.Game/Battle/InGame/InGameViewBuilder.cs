@@ -48,6 +48,7 @@ public static class InGameViewBuilder
         view.upgradePanelSlot = upgrade.gameObject;
         view.upgradeFielPanel = HudSlots.FillUpgradePanel(upgrade);
 
+        view.tapQualityWord = BuildTapQualityWord(root.transform);
         BuildBanner(root.transform, view);
         return go;
     }
@@ -114,6 +115,21 @@ public static class InGameViewBuilder
         return fx;
     }
 
+    private static TapQualityWord BuildTapQualityWord(Transform root)
+    {
+        // Where the tap prompt stood: the prompt and the upgrade cards leave with the tap, and the
+        // fighters' heads and the bar's number stay clear.
+        var holder = UiFactory.CreateRect(root, "TapQuality", new Vector2(1000f, 180f));
+        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 440f));
+        var t = UiFactory.CreateText(holder.transform, "TxtTapQuality", "PERFECT!", 132, Color.white, size: new Vector2(1000f, 180f));
+        t.outlineColor = UiStyle.Outline;
+        t.outlineWidth = 10f;
+        t.raycastTarget = false;
+        var word = holder.gameObject.AddComponent<TapQualityWord>();
+        word.text = t;
+        return word;
+    }
+
     private static HitCounter BuildHitCounter(Transform root)
     {
         var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
@@ -162,7 +178,7 @@ public static class InGameViewBuilder
     private static void BuildBanner(Transform root, InGameView view)
     {
         var banner = UiFactory.CreateStretched(root, "PnlWinLose");
-        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, 200f));
+        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, InGameView.BannerY));
         strip.raycastTarget = false;
         view.txtK = Letter(banner.transform, "K", -170f);
         view.txtO = Letter(banner.transform, "O", 170f);
@@ -177,7 +193,7 @@ public static class InGameViewBuilder
         t.outlineColor = Color.FromHex("#C8102E");
         t.outlineWidth = 14f;
         t.shadowOffset = new Vector2(0f, -18f);
-        t.rectTransform.anchoredPosition = new Vector2(0f, 200f);
+        t.rectTransform.anchoredPosition = new Vector2(0f, InGameView.BannerY);
         t.gameObject.SetActive(false);
         return t;
     }

@@ -284,10 +284,15 @@ public partial class PowerBar : MonoBehaviour
         text.text = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var c = text.color;
         text.color = new Color(c.r, c.g, c.b, 1f);
+        // Beside the number, rising a little: it never passes through the number it adds to.
         var basePos = txtDame.transform.localPosition;
-        go.transform.localPosition = basePos + new Vector3(0f, 0.25f, -0.1f);
-        m_popText = StartCoroutine(RiseAndFade(go, text, basePos.Y));
+        go.transform.localPosition = basePos + AddTextOffset;
+        m_popText = StartCoroutine(RiseAndFade(go, text, basePos.Y + AddTextOffset.Y + AddTextRise));
     }
+
+    /// <summary>Where a "+N" starts, from the damage number: to its right, a touch lower.</summary>
+    public static readonly Vector3 AddTextOffset = new(0.75f, -0.05f, -0.1f);
+    public const float AddTextRise = 0.2f;
 
     private static IEnumerator RiseAndFade(GameObject go, TextMesh text, float targetY)
     {

@@ -122,6 +122,22 @@ internal static class FighterSounds
         return Finish(b, 0.82f);
     }
 
+    /// <summary>The tap's grade: a bright rising chime of one to three notes, the best one ringing longest.</summary>
+    public static float[] TapGrade(Synth s, int notes)
+    {
+        var b = Synth.Buffer(0.25f + 0.12f * notes);
+        int[] chime = { 79, 84, 91 };
+        for (var i = 0; i < notes; i++)
+        {
+            var f = Synth.Midi(chime[i]);
+            var ring = i == notes - 1 ? 0.3f : 0.14f;
+            Synth.Tone(b, 0.09f * i, ring, Wave.Triangle, f, f, 0.45f, new Env(0.002f, ring * 0.8f));
+            Synth.Tone(b, 0.09f * i, ring * 0.6f, Wave.Sine, f * 2f, f * 2f, 0.15f, new Env(0.002f, ring * 0.4f));
+        }
+        if (notes == 3) s.NoiseBurst(b, 0.18f, 0.3f, 0.06f, new Env(0.05f, 0.2f), 12000f, 6000f);
+        return Finish(b, 0.75f);
+    }
+
     /// <summary>The power bar stops: a short bright two-step blip.</summary>
     public static float[] PowerBarSelect(Synth s)
     {

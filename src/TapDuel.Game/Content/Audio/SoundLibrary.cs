@@ -27,7 +27,7 @@ public sealed class SoundLibrary
         "Hurt1", "Hurt2", "Hurt3", "Hurt4", "Laydown", "PlayerDeath", "EnemyDeath",
         "PowerUp", "HpUp", "PowerIncrease", "PowerBarSelect", "Click",
         "KiCharge", "Beam1", "Beam2", "Beam3", "Beam4", "ProjectileMove", "HitPlanet", "DestroyPlanet",
-        "Spin", "BigWin",
+        "Spin", "BigWin", "TapGood", "TapGreat", "TapPerfect",
     };
 
     /// <summary>Sounds meant to be played looped (their ends join without a seam).</summary>
@@ -87,6 +87,9 @@ public sealed class SoundLibrary
             "Click" => FighterSounds.Click(s),
             "Spin" => FighterSounds.Spin(s),
             "BigWin" => FighterSounds.BigWin(s),
+            "TapGood" => FighterSounds.TapGrade(s, 1),
+            "TapGreat" => FighterSounds.TapGrade(s, 2),
+            "TapPerfect" => FighterSounds.TapGrade(s, 3),
             "KiCharge" => MiniGameSounds.KiCharge(s),
             "ProjectileMove" => MiniGameSounds.ProjectileMove(s),
             "HitPlanet" => MiniGameSounds.HitPlanet(s),

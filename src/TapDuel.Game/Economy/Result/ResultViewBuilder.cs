@@ -116,7 +116,8 @@ public static class ResultViewBuilder
         view.checkLevel = checks;
         view.progressParticle = bursts;
 
-        // The gift rests above the last slot and flies to the middle of the screen along these points.
+        // The gift rests above the last slot and flies round the reward panel to where the offer
+        // buttons stand (they wait hidden while it flies), so it never covers the coin amount.
         var lastX = width / 2f;
         var slotRect = UiFactory.CreateRect(stage.transform, "GiftSlot", new Vector2(80f, 80f), new Vector2(lastX, 110f));
         view.giftSlot = slotRect.transform;
@@ -129,8 +130,8 @@ public static class ResultViewBuilder
         view.pathMove =
         [
             UiFactory.CreateRect(t, "Path0", new Vector2(10f, 10f), new Vector2(lastX, 300f)).transform,
-            UiFactory.CreateRect(t, "Path1", new Vector2(10f, 10f), new Vector2(260f, 250f)).transform,
-            UiFactory.CreateRect(t, "Path2", new Vector2(10f, 10f), new Vector2(0f, 0f)).transform,
+            UiFactory.CreateRect(t, "Path1", new Vector2(10f, 10f), new Vector2(430f, -120f)).transform,
+            UiFactory.CreateRect(t, "Path2", new Vector2(10f, 10f), new Vector2(0f, -380f)).transform,
         ];
     }
 

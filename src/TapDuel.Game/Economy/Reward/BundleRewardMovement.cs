@@ -27,7 +27,7 @@ public sealed partial class BundleRewardMovement : SingletonMono<BundleRewardMov
 
     public bool AllObjectsLoaded => allObjectsLoaded;
 
-    public void Init()
+    public override void Init()
     {
     }
 

@@ -13,7 +13,8 @@ public static class EvolutionViewBuilder
 {
     public const string TEMPLATE = "UI/Views/Evolution";
     public const string TITLE = "EVOLUTION!";
-    public const string SUBTITLE = "A stronger body: +2 HP and +2 POWER";
+    // In levels, as the upgrade cards count them: the rows below show what the levels are worth.
+    public const string SUBTITLE = "A stronger body: +2 levels of HP and POWER";
 
     public static readonly Color Ribbon = Color.FromHex("#B05CFF");
 

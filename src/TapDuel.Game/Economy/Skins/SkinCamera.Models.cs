@@ -75,6 +75,8 @@ public partial class SkinCamera
         var copy = body.BuildCopy(pivot.transform);
         copy.gameObject.name = "Shield";
         if (Config?.powerdMat is { } mat) copy.SetAllMaterials(mat);
+        foreach (var part in copy.GetComponentsInChildren<MeshRenderer>(true))
+            part.transform.localScale *= SHIELD_THICKEN;
         copy.transform.localPosition = -hips;
         copy.transform.localRotation = Quaternion.Identity;
         copy.gameObject.AddComponent<SkinTurntable>();

@@ -8,10 +8,12 @@ namespace TapDuel.Game;
 // The timed power-up and evolution sequences of the showcase.
 public partial class SkinCamera
 {
-    // The glow stays a shade bigger than the body and only swells a little, so it wraps the model
-    // instead of towering over it into the banner.
-    public const float SHIELD_REST = 1.1f;
-    public const float SHIELD_GROW = 1.2f;
+    // The glow is a shell round each body part (every part thickened about its own centre), so it
+    // wraps the model instead of standing beside it as a second body; the whole shell only swells a
+    // little, staying round the limbs and clear of the banner.
+    public const float SHIELD_REST = 1f;
+    public const float SHIELD_GROW = 1.06f;
+    public const float SHIELD_THICKEN = 1.35f;
     public const float SHIELD_STEP_SECONDS = 1f;
     public const float FX_SCALE = 0.5f;
     public static readonly Vector3 FX_LOCAL_POSITION = new(0f, -0.1f, 0f);

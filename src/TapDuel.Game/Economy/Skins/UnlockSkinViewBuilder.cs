@@ -13,7 +13,8 @@ public static class UnlockSkinViewBuilder
 {
     public const string TEMPLATE = "UI/Views/UnlockSkin";
     public const string TITLE = "NEW SKIN!";
-    public const string SUBTITLE = "A new look with +1 HP and +1 POWER";
+    // In levels, as the upgrade cards count them: the rows below show what the level is worth.
+    public const string SUBTITLE = "A new look and +1 level of HP and POWER";
 
     public static GameObject Build()
     {

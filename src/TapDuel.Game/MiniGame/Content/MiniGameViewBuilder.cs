@@ -13,6 +13,9 @@ public static class MiniGameViewBuilder
 {
     public const int FloatingLabels = 6;
 
+    /// <summary>The timing ring's full size; the power of a release is one minus its scale.</summary>
+    public const float RingSize = 880f;
+
     private static readonly Color Gold = Color.FromHex("#FFD21F");
     private static readonly Color Cyan = Color.FromHex("#4FE3FF");
 
@@ -32,6 +35,7 @@ public static class MiniGameViewBuilder
         BuildRing(root, view);
         BuildCharge(root, view);
         BuildLabels(root, view);
+        BuildIntro(root, view);
         return go;
     }
 
@@ -97,12 +101,16 @@ public static class MiniGameViewBuilder
         var panel = UiFactory.CreateRect(root.transform, "RingPanel", new Vector2(900f, 900f));
         Anchor(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f));
         var ring = MiniGameSprites.Get(MiniGameSprites.Ring);
-        // The target: where the ring must be when the finger lets go.
-        var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.9f), ring, new Vector2(110f, 110f));
+        // The target is the perfect zone: the ring drawn at the largest size that still counts as
+        // perfect, so "inside the gold ring" is exactly the rule.
+        var perfectSize = RingSize * (1f - MiniGameView.PerfectPower);
+        var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.95f), ring, new Vector2(perfectSize, perfectSize));
         target.raycastTarget = false;
+        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: new Vector2(0f, -perfectSize * 0.5f - 50f));
+        zone.raycastTarget = false;
         var core = UiFactory.CreateImage(panel.transform, "Core", Color.white.WithAlpha(0.85f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
         core.raycastTarget = false;
-        var inner = UiFactory.CreateImage(panel.transform, "InnerControl", Cyan, ring, new Vector2(880f, 880f));
+        var inner = UiFactory.CreateImage(panel.transform, "InnerControl", Cyan, ring, new Vector2(RingSize, RingSize));
         inner.raycastTarget = false;
         view.innerControl = inner.rectTransform;
         var badge = UiFactory.CreateImage(panel.transform, "ImgPerfect", Color.clear, null, new Vector2(700f, 170f), new Vector2(0f, 300f));
@@ -131,14 +139,34 @@ public static class MiniGameViewBuilder
         UiFactory.CreateText(holder.transform, "Label", "KI", 56, Color.white, size: new Vector2(200f, 90f));
         view.chargeProcess = dial;
 
+        // The prompts stand in the empty sky above the fighter, not over the body.
         var hold = UiFactory.CreateText(root.transform, "TxtGuideHold", "HOLD TO CHARGE!", 92, Color.white, size: new Vector2(1040f, 130f));
-        Anchor(hold.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
+        Anchor(hold.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f));
         hold.gameObject.SetActive(false);
         view.txtGuideHold = hold;
-        var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "RELEASE ON THE RING!", 76, Gold, size: new Vector2(1040f, 120f));
-        Anchor(release.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 380f));
+        var release = UiFactory.CreateText(root.transform, "TxtGuideRelease", "LET GO WHEN THE RING IS SMALLEST!", 64, Gold, size: new Vector2(1040f, 120f));
+        Anchor(release.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 660f));
         release.gameObject.SetActive(false);
         view.txtGuideRelease = release;
+        var early = UiFactory.CreateText(root.transform, "TxtTooEarly", "TOO EARLY! HOLD LONGER", 76, Color.FromHex("#FF6A4E"), size: new Vector2(1040f, 120f));
+        Anchor(early.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 560f));
+        early.gameObject.SetActive(false);
+        view.txtTooEarly = early;
+    }
+
+    private static void BuildIntro(RectTransform root, MiniGameView view)
+    {
+        var panel = UiFactory.CreatePanel(root.transform, "IntroPanel", new Color(0.05f, 0.04f, 0.16f, 0.72f), new Vector2(980f, 330f));
+        Anchor(panel.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, 420f));
+        panel.raycastTarget = false;
+        var title = UiFactory.CreateText(panel.transform, "TxtTitle", "BONUS ROUND", 120, Gold, size: new Vector2(960f, 150f), position: new Vector2(0f, 70f));
+        title.raycastTarget = false;
+        var line = UiFactory.CreateText(panel.transform, "TxtExplain", "Charge your beam and blast planets for coins!", 50, Color.white, size: new Vector2(940f, 120f), position: new Vector2(0f, -75f));
+        line.raycastTarget = false;
+        line.resizeTextForBestFit = true;
+        line.resizeTextMaxSize = 50;
+        panel.gameObject.SetActive(false);
+        view.introPanel = panel.gameObject;
     }
 
     private static void BuildLabels(RectTransform root, MiniGameView view)

@@ -13,6 +13,7 @@ public static class UiCanvasSetup
         go.GetOrAddComponent<RectTransform>();
         var scaler = go.GetOrAddComponent<CanvasScaler>();
         scaler.referenceResolution = new Vector2(1080f, 1920f);
+        scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.Expand;
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         canvas.UpdateRootLayout();

@@ -18,7 +18,7 @@ public class DialogManager : SingletonMono<DialogManager>
     private bool m_loaded;
 
     /// <summary>Called once by <see cref="SingletonMono{T}.Ins"/>; a manager made on demand gets a screen canvas of its own.</summary>
-    public void Init() => UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
+    public override void Init() => UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
 
     protected override void Start()
     {

@@ -29,7 +29,7 @@ public partial class ViewManager : SingletonMono<ViewManager>
     public Executer Executer => m_executer ??= new Executer(this);
 
     /// <summary>Called once by <see cref="SingletonMono{T}.Ins"/>; a manager made on demand gets a screen canvas of its own.</summary>
-    public void Init() => UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
+    public override void Init() => UiCanvasSetup.EnsureCanvas(gameObject, CanvasSortingOrder);
 
     protected override void Start()
     {

@@ -1,2 +1,0 @@
-// Tests share the process-wide current engine, so they run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
