@@ -44,8 +44,8 @@ public static class ResultViewBuilder
         BuildBalance(t, view);
         BuildButtons(t, view, look);
 
-        // Above the banner strip at the bottom of the screen.
-        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -690f));
+        // Between the no-thanks button and the banner strip at the bottom of the screen.
+        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -733f));
         return go;
     }
 

@@ -20,6 +20,7 @@ public abstract class AdNetworkSdk
         Demand = demand;
         MainThread = engine.Dispatcher;
         Worker = new SdkThread(networkName + " SDK", e => engine.Log.Write(LogLevel.Error, networkName + " SDK worker failed: " + e.Message));
+        AdSdkClock.For(engine).Add(Worker);
     }
 
     public string NetworkName { get; }

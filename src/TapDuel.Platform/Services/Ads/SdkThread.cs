@@ -1,23 +1,24 @@
-using System.Diagnostics;
-
 namespace TapDuel.Platform;
 
 /// <summary>
-/// An SDK's own worker thread: runs posted work in due order after a real-time delay. The thread
-/// starts on the first post and ends after a few idle seconds, so an SDK left behind by a finished
-/// engine holds no thread. A failing action is reported and the rest still run.
+/// An SDK's own worker thread. Work is posted with a delay in the engine's real time; once per
+/// frame the engine hands the work that has come due to the worker and waits until the worker has
+/// run it (and whatever it posted for now). So the SDK's handlers really run on its thread, while a
+/// run with the same frames sees the same loads finish on the same frame. The thread starts when
+/// work first comes due and ends after a few idle seconds.
 /// </summary>
 public sealed class SdkThread
 {
     private const int IdleExitMs = 3000;
 
     private readonly object m_lock = new();
-    private readonly PriorityQueue<Action, (long due, long seq)> m_queue = new();
-    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private readonly PriorityQueue<Action, (double due, long seq)> m_queue = new();
     private readonly string m_name;
     private readonly Action<Exception> m_onError;
     private Thread? m_thread;
     private long m_seq;
+    private double m_now;
+    private bool m_running;
 
     public SdkThread(string name, Action<Exception> onError)
     {
@@ -34,20 +35,31 @@ public sealed class SdkThread
         get { lock (m_lock) return m_queue.Count; }
     }
 
-    /// <summary>Runs <paramref name="action"/> on the worker after <paramref name="delaySeconds"/> of real time.</summary>
+    /// <summary>Runs <paramref name="action"/> on the worker once <paramref name="delaySeconds"/> of real time have passed.</summary>
     public void Post(Action action, double delaySeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(action);
+        lock (m_lock) m_queue.Enqueue(action, (m_now + Math.Max(0, delaySeconds), m_seq++));
+    }
+
+    /// <summary>
+    /// The engine's frame: runs on the worker what is due at <paramref name="now"/> and returns when it
+    /// is done. Nothing due costs one lock and no allocation.
+    /// </summary>
+    public void Tick(double now)
+    {
         lock (m_lock)
         {
-            var due = m_clock.ElapsedTicks + (long)(Math.Max(0, delaySeconds) * Stopwatch.Frequency);
-            m_queue.Enqueue(action, (due, m_seq++));
+            m_now = now;
+            if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > now) return;
             if (m_thread is null)
             {
                 m_thread = new Thread(Run) { IsBackground = true, Name = m_name };
                 m_thread.Start();
             }
-            Monitor.Pulse(m_lock);
+            m_running = true;
+            Monitor.PulseAll(m_lock);
+            while (m_running) Monitor.Wait(m_lock);
         }
     }
 
@@ -55,29 +67,24 @@ public sealed class SdkThread
     {
         while (true)
         {
-            Action? next = null;
+            Action? next;
             lock (m_lock)
             {
-                while (next is null)
+                while (!m_running)
                 {
-                    if (m_queue.Count == 0)
+                    if (!Monitor.Wait(m_lock, IdleExitMs) && !m_running)
                     {
-                        if (!Monitor.Wait(m_lock, IdleExitMs) && m_queue.Count == 0)
-                        {
-                            m_thread = null;
-                            return;
-                        }
-                        continue;
+                        m_thread = null;
+                        return;
                     }
-                    m_queue.TryPeek(out _, out var key);
-                    var waitTicks = key.due - m_clock.ElapsedTicks;
-                    if (waitTicks > 0)
-                    {
-                        Monitor.Wait(m_lock, TimeSpan.FromSeconds((double)waitTicks / Stopwatch.Frequency));
-                        continue;
-                    }
-                    next = m_queue.Dequeue();
                 }
+                if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > m_now)
+                {
+                    m_running = false;
+                    Monitor.PulseAll(m_lock);
+                    continue;
+                }
+                next = m_queue.Dequeue();
             }
             try { next(); }
             catch (Exception e) { m_onError(e); }

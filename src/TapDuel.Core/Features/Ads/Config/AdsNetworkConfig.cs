@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace TapDuel.Core;
 
 /// <summary>One ad network's settings: which network, and its Android and iOS blocks.</summary>
@@ -12,6 +14,12 @@ public class AdsNetworkConfig : BaseData
     }
 
     public AdsNetworkConfig(string name) : base(name)
+    {
+    }
+
+    /// <summary>Read from the asset: the stored id is kept and the game's random draws are left alone.</summary>
+    [JsonConstructor]
+    private AdsNetworkConfig(int id, string? name) : base(id, name)
     {
     }
 }
