@@ -143,7 +143,7 @@ public sealed partial class ResultView : View
     {
         yield return new WaitForSeconds(seconds);
         m_pending = null;
-        if (IsShown(btnGetX5Reward) || IsShown(btnOneMoreTurn)) ShowButton(btnNoThanks, true);
+        if (IsShown(btnGetX5Reward) || IsShown(btnOneMoreTurn) || !AdsGate.RewardedOn) ShowButton(btnNoThanks, true);
     }
 
     private void StopPending()
