@@ -115,6 +115,7 @@ public sealed class ReachedState : MonoBehaviour
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
         Settings => SettingsDialog.IsOpen,
         Confirm => ConfirmShown(),
+        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
 

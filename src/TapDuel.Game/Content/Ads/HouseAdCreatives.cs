@@ -88,7 +88,9 @@ public sealed class HouseAdCreatives : IAdCreativeSource
                 break;
         }
         // An outline pass first, so every skin stands out of every place.
-        var outline = new SkinDesign("outline", SkinPattern.Solid, Color.FromHex("#15161F"), Color.FromHex("#15161F"));
+        var dark = skin.main.r * 0.3f + skin.main.g * 0.59f + skin.main.b * 0.11f < 0.3f;
+        var edge = dark ? Color.FromHex("#F1F3F5") : Color.FromHex("#15161F");
+        var outline = new SkinDesign("outline", SkinPattern.Solid, edge, edge);
         StickMan(t, size * 0.5f, horizon + size * 0.04f, size * 0.56f, outline, kick, size * 0.022f);
         StickMan(t, size * 0.5f, horizon + size * 0.04f, size * 0.56f, skin, kick, 0f);
         t.Apply();

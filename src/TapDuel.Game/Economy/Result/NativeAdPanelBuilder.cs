@@ -23,7 +23,6 @@ public static class NativeAdPanelBuilder
         panel.adImageAlt = Raw(t, "Image", new Vector2(124f, 124f), new Vector2(-400f, 0f));
         panel.adHeadline = Left(UiFactory.CreateText(t, "Headline", "", 38, UiStyle.TextDark, outline: false, size: new Vector2(540f, 48f), position: new Vector2(-50f, 36f)));
         panel.adBodyText = Left(UiFactory.CreateText(t, "Body", "", 27, new Color(0.33f, 0.34f, 0.4f), bold: false, outline: false, size: new Vector2(540f, 40f), position: new Vector2(-50f, -8f)));
-        panel.adBodyText.horizontalOverflow = HorizontalWrapMode.Wrap;
         panel.adAdvertiser = Left(UiFactory.CreateText(t, "Advertiser", "", 24, new Color(0.45f, 0.46f, 0.5f), bold: false, outline: false, size: new Vector2(540f, 32f), position: new Vector2(-50f, -46f)));
 
         var starsOff = UiFactory.CreateImage(t, "StarsOff", new Color(0.78f, 0.78f, 0.8f), UiSprites.Of().RoundedRect(10), new Vector2(200f, 32f), new Vector2(-220f, -8f));
@@ -65,7 +64,12 @@ public static class NativeAdPanelBuilder
 
     private static Text Left(Text t)
     {
+        // One line each: long words shrink to fit instead of running into the next line.
         t.alignment = TextAnchor.MiddleLeft;
+        t.horizontalOverflow = HorizontalWrapMode.Wrap;
+        t.resizeTextForBestFit = true;
+        t.resizeTextMaxSize = t.fontSize;
+        t.resizeTextMinSize = Math.Max(12, t.fontSize / 2);
         t.raycastTarget = true;
         return t;
     }

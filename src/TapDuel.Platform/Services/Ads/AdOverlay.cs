@@ -62,8 +62,11 @@ public sealed class AdOverlay : MonoBehaviour
         back.gameObject.AddComponent<TapArea>();
 
         m_image = CreateRaw(root, "Creative", new Vector2(1000f, 1000f), new Vector2(0f, 230f));
-        m_headline = UiFactory.CreateText(root, "Headline", "", 68, size: new Vector2(1000f, 110f), position: new Vector2(0f, -380f));
-        m_body = UiFactory.CreateText(root, "Body", "", 42, new Color(0.85f, 0.87f, 0.93f), bold: false, outline: false, size: new Vector2(960f, 130f), position: new Vector2(0f, -490f));
+        m_headline = UiFactory.CreateText(root, "Headline", "", 68, size: new Vector2(1000f, 100f), position: new Vector2(0f, -370f));
+        m_headline.resizeTextForBestFit = true;
+        m_headline.resizeTextMaxSize = 68;
+        m_headline.resizeTextMinSize = 36;
+        m_body = UiFactory.CreateText(root, "Body", "", 42, new Color(0.85f, 0.87f, 0.93f), bold: false, outline: false, size: new Vector2(960f, 120f), position: new Vector2(0f, -500f));
         m_body.horizontalOverflow = HorizontalWrapMode.Wrap;
         m_cta = UiFactory.CreateButton(root, "CallToAction", "INSTALL", UiStyle.Positive, new Vector2(700f, 160f), new Vector2(0f, -680f), OnCta, 60);
 

@@ -81,7 +81,7 @@ public sealed class MaxSdkStandIn : AdNetworkSdk
     public void CreateBanner(string unit, int position)
     {
         m_bannerPositions[unit] = position;
-        LoadUnit(unit, AdFormat.Banner, false, (_, _) => { });
+        LoadBanner(unit);
     }
 
     public void SetBannerBackgroundColor(string unit, Color color)
@@ -97,14 +97,20 @@ public sealed class MaxSdkStandIn : AdNetworkSdk
         m_bannerWanted.Add(unit);
         if (!TakeLoaded(AdFormat.Banner, unit, out var seed, out var text))
         {
-            LoadUnit(unit, AdFormat.Banner, false, (filled, _) => { if (filled && m_bannerWanted.Contains(unit)) ShowBanner(unit); });
+            LoadBanner(unit);
             return;
         }
         var presenter = AdPresenter.For(Engine);
         presenter.ShowBanner(Network, seed, text, () => Application.OpenURL(presenter.creatives.Paint(AdFormat.Banner, seed, text).text.url));
         // A shown banner fetches its next creative, as banners refresh.
-        LoadUnit(unit, AdFormat.Banner, false, (_, _) => { });
+        LoadBanner(unit);
     }
+
+    /// <summary>Loads the unit's banner; a banner asked for meanwhile shows once it is in.</summary>
+    private void LoadBanner(string unit) => LoadUnit(unit, AdFormat.Banner, false, (filled, _) =>
+    {
+        if (filled && m_bannerWanted.Contains(unit) && AdPresenter.For(Engine).BannerOwner is null) ShowBanner(unit);
+    });
 
     public void HideBanner(string unit)
     {
