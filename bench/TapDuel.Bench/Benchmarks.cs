@@ -11,6 +11,7 @@ public static class Benchmarks
         new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
+        new DelegateBenchmark(AdsAbBenchmark.Name, "level play with ads off and on, A/B in one run: frames/s ratio, bytes/frame without ad events [frames] [rounds]", AdsAbBenchmark.Run),
     };
 
     public static IBenchmark? Find(string name)

@@ -18,9 +18,14 @@ public sealed class AdSdkClock : IFrameSystem
 
     public void Add(SdkThread thread) => m_threads.Add(thread);
 
+    /// <summary>Whether an SDK worker ran anything at the start of this frame.</summary>
+    public bool RanThisFrame { get; private set; }
+
     public void BeginFrame()
     {
         var now = (double)m_engine.Clock.realtimeSinceStartup;
-        for (var i = 0; i < m_threads.Count; i++) m_threads[i].Tick(now);
+        var ran = false;
+        for (var i = 0; i < m_threads.Count; i++) ran |= m_threads[i].Tick(now);
+        RanThisFrame = ran;
     }
 }

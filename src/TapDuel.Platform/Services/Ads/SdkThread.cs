@@ -44,14 +44,14 @@ public sealed class SdkThread
 
     /// <summary>
     /// The engine's frame: runs on the worker what is due at <paramref name="now"/> and returns when it
-    /// is done. Nothing due costs one lock and no allocation.
+    /// is done; true when anything ran. Nothing due costs one lock and no allocation.
     /// </summary>
-    public void Tick(double now)
+    public bool Tick(double now)
     {
         lock (m_lock)
         {
             m_now = now;
-            if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > now) return;
+            if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > now) return false;
             if (m_thread is null)
             {
                 m_thread = new Thread(Run) { IsBackground = true, Name = m_name };
@@ -60,6 +60,7 @@ public sealed class SdkThread
             m_running = true;
             Monitor.PulseAll(m_lock);
             while (m_running) Monitor.Wait(m_lock);
+            return true;
         }
     }
 
