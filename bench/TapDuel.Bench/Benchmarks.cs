@@ -12,6 +12,7 @@ public static class Benchmarks
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
         new DelegateBenchmark(AdsAbBenchmark.Name, "level play with ads off and on, A/B in one run: frames/s ratio, bytes/frame without ad events [frames] [rounds]", AdsAbBenchmark.Run),
+        new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
     };
 
     public static IBenchmark? Find(string name)

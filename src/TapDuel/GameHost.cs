@@ -26,6 +26,9 @@ public static class GameHost
         engine.App.urlOpener = new XdgUrlOpener();
         StartLevel.Apply(options.StartLevel);
         AdsSwitch.Apply(options.Ads);
+        Cheats.Apply(Cheats.Wanted(options));
+        Cheats.ApplyLighting(options.Lighting);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));

@@ -47,8 +47,11 @@ public sealed partial class Autoplay
         var firstPrice = powerFirst ? panel.currentPowerPrice : panel.currentHPPrice;
         var second = powerFirst ? panel.btnUpgradeHP : panel.btnUpgradePower;
         var secondPrice = powerFirst ? panel.currentHPPrice : panel.currentPowerPrice;
-        if (firstPrice > 0 && firstPrice <= cash && Click(first)) return true;
-        if (secondPrice > 0 && secondPrice <= cash && Click(second)) return true;
+        // A card that asks for an ad (its price badge hidden) is not bought.
+        var firstAd = powerFirst ? panel.IsPowerAdShown : panel.IsHPAdShown;
+        var secondAd = powerFirst ? panel.IsHPAdShown : panel.IsPowerAdShown;
+        if (firstPrice > 0 && firstPrice <= cash && !firstAd && Click(first)) return true;
+        if (secondPrice > 0 && secondPrice <= cash && !secondAd && Click(second)) return true;
         // A free upgrade for an ad, when the coins do not reach.
         if (!TakeRewarded() || Rand.value > 0.3f) return false;
         return (panel.IsPowerAdShown && Click(panel.btnUpgradePower)) || (panel.IsHPAdShown && Click(panel.btnUpgradeHP));

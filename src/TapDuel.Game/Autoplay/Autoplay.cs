@@ -39,7 +39,7 @@ public sealed partial class Autoplay : MonoBehaviour
     {
         if (PlayAds(out var adUp)) return true;
         if (adUp) return false;
-        return PlayMiniGame() || PlayScreens() || PlayBoosts() || PlayBattle(now);
+        return PlayMiniGame() || PlayShop(now) || PlayScreens() || PlayBoosts() || PlayBattle(now);
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>

@@ -39,6 +39,7 @@ public partial class GameManager
         hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
         Haptics.Register(hub);
         Ads.Register(hub);
+        ChainCheatPanel();
     }
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>

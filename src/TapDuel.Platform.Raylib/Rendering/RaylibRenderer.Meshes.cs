@@ -87,6 +87,7 @@ public sealed partial class RaylibRenderer
         var tex = mat?.mainTexture is { } t ? m_textures.Get(t) : m_white;
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
+        BindLighting(mr);
         RL.Raylib.DrawMesh(m_meshes.Get(mr.mesh!), m_material, RaylibConvert.ModelMatrix(mr.transform));
         drawCalls++;
     }

@@ -19,6 +19,7 @@ public static class InGameViewBuilder
         go.AddComponent<BannerInset>();
 
         var tap = UiFactory.CreateTapArea(root.transform, "TapToFight");
+        GameActionPeformer.Bind(tap, GameAction.LeftClick);
 
         var view = go.AddComponent<InGameView>();
         view.name = InGameView.ViewName;
@@ -72,6 +73,8 @@ public static class InGameViewBuilder
         }
         settings.onClick.AddListener(HudSlots.OpenSettings);
         view.btnSettings = settings;
+
+        EconomyMenuBuilder.AddTopBarButton(root);
 
         var evo = UiFactory.CreateRect(root, "EvolutionBar", new Vector2(380f, 100f));
         BattleInfoPanelBuilder.Anchor(evo, new Vector2(1f, 1f), new Vector2(-160f, -24f));
