@@ -20,7 +20,9 @@ public static class HeadlessHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Services = options.Services(),
         });
+        Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         AdsSwitch.Apply(options.Ads);

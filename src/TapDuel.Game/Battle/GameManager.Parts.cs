@@ -11,6 +11,7 @@ public partial class GameManager
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
     private BattleAds? m_ads;
+    private BattleTracking? m_tracking;
     private QuitConfirmation? m_quit;
 
     public BattleCameras Cameras => Part(ref m_cameras);
@@ -25,6 +26,8 @@ public partial class GameManager
 
     public BattleAds Ads => Part(ref m_ads);
 
+    public BattleTracking Tracking => Part(ref m_tracking);
+
     public QuitConfirmation QuitConfirm => Part(ref m_quit);
 
     protected override void Awake()
@@ -36,6 +39,7 @@ public partial class GameManager
         _ = Haptics;
         _ = DevKeys;
         _ = Ads;
+        _ = Tracking;
         _ = QuitConfirm;
     }
 

@@ -40,6 +40,8 @@ public partial class GameManager
         Haptics.Register(hub);
         Ads.Register(hub);
         ChainCheatPanel();
+        // The ad listeners belong to the ads glue; the analytics ones to the tracking part.
+        Tracking.Register(hub);
     }
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>

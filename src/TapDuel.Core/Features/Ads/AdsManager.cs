@@ -78,14 +78,19 @@ public partial class AdsManager : SingletonMono<AdsManager>
     /// </summary>
     public MainThreadDispatcher ExecuteOnMainThread => OwnEngine.Dispatcher;
 
-    /// <summary>Remote configuration read for the capping values; null answers mean "use the built-in value".</summary>
-    public Func<string, string?> remoteConfigValue = static _ => null;
+    /// <summary>Remote configuration read for the capping values (a fresh read each time); null means "use the built-in value".</summary>
+    public Func<string, string?> remoteConfigValue = static key => RemoteConfigManager.GetConfig(key, REMOTE_CONFIG_TYPE.FIREBASE);
 
-    /// <summary>The connectivity check before a rewarded ad; it must call back exactly once.</summary>
-    public Action<Action<bool>> checkInternetImmediatelyNoPing = static cb => cb(Application.internetReachability != NetworkReachability.NotReachable);
+    /// <summary>The connectivity check before a rewarded ad; it calls back exactly once.</summary>
+    public Action<Action<bool>> checkInternetImmediatelyNoPing = static cb =>
+    {
+        var watcher = InternetConntectionWatcher.Ins;
+        if (watcher is null) cb(Application.internetReachability != NetworkReachability.NotReachable);
+        else watcher.CheckInternetImmediatelyNoPing(cb);
+    };
 
-    /// <summary>Where the manager reports its steps for analytics.</summary>
-    public IAdsTracking tracking = new AdsTrackingLog();
+    /// <summary>Where the manager reports its steps for analytics: the tracking manager.</summary>
+    public IAdsTracking tracking = new TrackingManagerAdsTracking();
 
     /// <summary>The demand the networks fill from; set before <see cref="InitAds"/>, else built-in house ads.</summary>
     public IAdDemand? demand;

@@ -54,6 +54,7 @@ public sealed class BattleAds : GameManagerPart
         var ads = AdsManager.Ins;
         if (ads is null || !AdsGate.AdsOn) return;
         ads.tracking.m_currentAdSdk = "ironsrc";
+        TrackingManager.Ins?.SetRewardedContext("ironsrc", placement, where);
         ads.ShowRewardedAds((success, error) =>
         {
             if (!success)

@@ -1,8 +1,8 @@
 using TapDuel.Platform;
 
-namespace TapDuel.Core;
+namespace TapDuel.Core.Tests;
 
-/// <summary>Ad steps written to the log as tracking lines, for runs without the analytics services.</summary>
+/// <summary>Ad steps counted by name and written to the log, for tests that check what the manager reports.</summary>
 public sealed class AdsTrackingLog : IAdsTracking
 {
     public string m_currentAdSdk { get; set; } = "";
