@@ -66,6 +66,19 @@ public class NativeAdPanelTests
     }
 
     [Fact]
+    public void An_ad_that_cannot_be_bound_leaves_the_panel_hidden_and_reports_false()
+    {
+        using var rig = new AdsRig();
+        var panel = Panel();
+        rig.ads.Admob_unifiedNativeAd!.Destroy();
+        var answers = new List<bool>();
+        panel.LoadAndShowNativeAds(answers.Add);
+        Assert.Equal(new[] { false }, answers);
+        Assert.False(panel.hasShownAds);
+        Assert.False(panel.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_click_on_a_registered_view_opens_the_ads_address_through_the_url_opener()
     {
         using var t = new TestEngine();

@@ -42,23 +42,27 @@ public class AdsAdmobNative : MonoBehaviour
         ads.ShowNativeAds((loaded, ad) =>
         {
             Log.Info("KOLAV - AdsAdmobNative LoadAndShowNativeAds isLoaded=" + loaded);
-            if (loaded) ShowNativeAds(ad as NativeAdAsset);
-            else HideNativeAds();
-            callback?.Invoke(loaded);
+            // An ad whose assets cannot be bound counts as none: the panel stays hidden and says so.
+            var shown = loaded && TryShow(ad as NativeAdAsset);
+            if (!loaded) HideNativeAds();
+            callback?.Invoke(shown);
         });
     }
 
-    public void ShowNativeAds(NativeAdAsset? nativeAd)
+    public void ShowNativeAds(NativeAdAsset? nativeAd) => TryShow(nativeAd);
+
+    private bool TryShow(NativeAdAsset? nativeAd)
     {
         if (!LoadDataFromAds(nativeAd))
         {
             HideNativeAds();
-            return;
+            return false;
         }
         gameObject.SetActive(true);
         hasShownAds = true;
         transform.localScale = Vector3.Zero;
         transform.DOScale(1f, 0.5f).SetEase(Ease.OutBack).SetTarget(this);
+        return true;
     }
 
     public void HideNativeAds()
