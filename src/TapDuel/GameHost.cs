@@ -26,7 +26,9 @@ public static class GameHost
         if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
+        engine.App.urlOpener = new XdgUrlOpener();
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);

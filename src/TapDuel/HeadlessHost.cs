@@ -34,6 +34,7 @@ public static class HeadlessHost
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);

@@ -22,9 +22,10 @@ public sealed class ReachedState : MonoBehaviour
     public const string WheelTurn = "wheel-turn";
     public const string WheelPrize = "wheel-prize";
     public const string Shop = "shop";
+    public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, Ad };
 
     public string state = Turn;
 
@@ -75,8 +76,10 @@ public sealed class ReachedState : MonoBehaviour
             m_since = -1f;
             return;
         }
-        if (m_since < 0f) m_since = Time.time;
-        if (Time.time - m_since < settle) return;
+        // Game time stands still under an ad, so the ad's moment settles on real time.
+        var clock = state == Ad ? Time.unscaledTime : Time.time;
+        if (m_since < 0f) m_since = clock;
+        if (clock - m_since < settle) return;
         reached = true;
         Log.Info($"ReachedState - {state} at frame {Time.frameCount}");
     }
@@ -121,6 +124,7 @@ public sealed class ReachedState : MonoBehaviour
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
         Settings => SettingsDialog.IsOpen,
         Confirm => ConfirmShown(),
+        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
 
