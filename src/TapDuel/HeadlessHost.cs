@@ -20,6 +20,7 @@ public static class HeadlessHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Presentation = false,
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
