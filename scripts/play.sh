@@ -3,5 +3,11 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
-dotnet build src/TapDuel/TapDuel.csproj -c Release -nologo -v q >/dev/null
-exec dotnet src/TapDuel/bin/Release/net10.0/TapDuel.dll "$@"
+# Published for this machine's runtime with precompiled (ReadyToRun) code, which starts faster.
+case "$(uname -m)" in
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+app=src/TapDuel/bin/Release/app
+dotnet publish src/TapDuel/TapDuel.csproj -c Release -r "$rid" -o "$app" -nologo -v q >/dev/null
+exec dotnet "$app/TapDuel.dll" "$@"

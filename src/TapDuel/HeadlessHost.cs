@@ -35,6 +35,7 @@ public static class HeadlessHost
             {
                 engine.Step(FrameSeconds);
                 frame++;
+                if (frame == 1) Log.Info($"first frame simulated {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
             }
         }
         finally
