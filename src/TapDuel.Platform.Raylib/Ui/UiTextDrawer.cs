@@ -33,7 +33,7 @@ internal static class UiTextDrawer
         if (scale <= 1e-4f) return;
         var rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
         var pixelSize = layout.fontSize * scale;
-        var font = fonts.Pick(t.bold, pixelSize);
+        var font = fonts.Pick(t.bold, pixelSize, t.text);
         var spacing = UiFonts.Spacing(pixelSize);
         // The line box is taller than the glyphs; centre the glyphs in it.
         var inset = (layout.lineHeight - layout.fontSize) / 2f;
