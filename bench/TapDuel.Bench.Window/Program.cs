@@ -4,6 +4,8 @@ using TapDuel.Bench.Window;
 // minigame-fps [frames]: the mini-game's flight through the belt with six planets out.
 // fight-fps [fight frames]: the real game with autoplay during its fights, then a bare loop of the same meshes.
 var name = args.Length > 0 ? args[0] : "window-fps";
+// fight-ab [blocks]: the game's fight frame, its renderer alone and a bare loop of the same picture, alternating in one window.
+if (name == FightAbBenchmark.Name) return FightAbBenchmark.Run(args.Skip(1).ToArray());
 if (name == FightFpsBenchmark.Name) return FightFpsBenchmark.Run(args.Skip(1).ToArray());
 if (name == MiniGameFlightBenchmark.Name) return MiniGameFlightBenchmark.Run(args.Skip(1).ToArray());
 if (name != WindowFpsBenchmark.Name)
