@@ -11,6 +11,7 @@ public static class Benchmarks
         new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
+        new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
     };
 
     public static IBenchmark? Find(string name)

@@ -24,6 +24,9 @@ public static class GameHost
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        Cheats.Apply(Cheats.Wanted(options));
+        Cheats.ApplyLighting(options.Lighting);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));

@@ -24,6 +24,9 @@ public static class HeadlessHost
         });
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        Cheats.Apply(Cheats.Wanted(options));
+        Cheats.ApplyLighting(options.Lighting);
+        StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
 

@@ -19,8 +19,11 @@ public sealed class Options
     public bool Headless { get; private set; }
     public bool Demo { get; private set; }
     public int? StartLevel { get; private set; }
+    public int? StartCoins { get; private set; }
     public string? ScreenshotWhen { get; private set; }
     public int ScreenshotEvery { get; private set; }
+    public bool Cheats { get; private set; }
+    public string? Lighting { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -28,14 +31,20 @@ public sealed class Options
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
           --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer,
-                              evolution, settings or confirm (--frames, if given, stays the limit; exit 3 if S never came)
+                              evolution, settings, confirm, goals, wheel-turn, wheel-prize or shop (--frames, if
+                              given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
-          --autoplay          play unattended: tap the bar, collect rewards, buy upgrades
+          --autoplay          play unattended: tap the bar, collect rewards, buy upgrades, claim goals,
+                              take the free spin, buy a skin with coins to spare
           --headless          no window, no sound, no Raylib: step at a fixed 1/60 s as fast as possible
           --demo              show the demo bout instead of the game
           --level N           start at level N (every fourth level is the mini-game)
+          --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
+          --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
+                              by default each stage's third level (the boss fight) uses the second, the others the first
+          --coins N           add N coins to the balance at start (to try the shop screens)
           --help              show this text
         """;
 
@@ -70,7 +79,10 @@ public sealed class Options
                     case "--autoplay": o.Autoplay = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--demo": o.Demo = true; break;
+                    case "--cheats": o.Cheats = true; break;
+                    case "--lighting": o.Lighting = Value(); break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

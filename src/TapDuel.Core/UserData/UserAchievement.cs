@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The user's progress and claim state per achievement id.</summary>
-public sealed class UserAchievement : UserData
+public sealed partial class UserAchievement : UserData
 {
     [Persist] public Dictionary<int, Achievement> achievements = new();
 

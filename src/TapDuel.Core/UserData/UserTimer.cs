@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The user's wall-clock countdowns, in the order they were created.</summary>
-public sealed class UserTimer : UserData
+public sealed partial class UserTimer : UserData
 {
     [Persist] public List<Timer> timers = new();
 

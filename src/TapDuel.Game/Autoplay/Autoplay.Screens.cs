@@ -45,8 +45,11 @@ public sealed partial class Autoplay
         var firstPrice = powerFirst ? panel.currentPowerPrice : panel.currentHPPrice;
         var second = powerFirst ? panel.btnUpgradeHP : panel.btnUpgradePower;
         var secondPrice = powerFirst ? panel.currentHPPrice : panel.currentPowerPrice;
-        if (firstPrice > 0 && firstPrice <= cash && Click(first)) return true;
-        return secondPrice > 0 && secondPrice <= cash && Click(second);
+        // A card that asks for an ad (its price badge hidden) is not bought.
+        var firstAd = powerFirst ? panel.IsPowerAdShown : panel.IsHPAdShown;
+        var secondAd = powerFirst ? panel.IsHPAdShown : panel.IsPowerAdShown;
+        if (firstPrice > 0 && firstPrice <= cash && !firstAd && Click(first)) return true;
+        return secondPrice > 0 && secondPrice <= cash && !secondAd && Click(second);
     }
 
     private static T? CurrentView<T>(string name) where T : View

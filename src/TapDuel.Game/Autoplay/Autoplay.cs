@@ -37,7 +37,7 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
-        return PlayMiniGame() || PlayScreens() || PlayBattle(now);
+        return PlayMiniGame() || PlayShop(now) || PlayScreens() || PlayBattle(now);
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>

@@ -4,7 +4,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm") and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm", and on
+/// the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -17,9 +18,13 @@ public sealed class ReachedState : MonoBehaviour
     public const string Evolution = "evolution";
     public const string Settings = "settings";
     public const string Confirm = "confirm";
+    public const string Goals = "goals";
+    public const string WheelTurn = "wheel-turn";
+    public const string WheelPrize = "wheel-prize";
+    public const string Shop = "shop";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop };
 
     public string state = Turn;
 
@@ -46,7 +51,7 @@ public sealed class ReachedState : MonoBehaviour
         var watcher = go.AddComponent<ReachedState>();
         watcher.state = name;
         // A combo times its own moment; the others wait for their tweens and fades.
-        watcher.settle = name switch { Combo => 0f, Offer or Evolution => 1.2f, _ => 0.4f };
+        watcher.settle = name switch { Combo or WheelTurn => 0f, Offer or Evolution => 1.2f, _ => 0.4f };
         return watcher;
     }
 
@@ -105,9 +110,13 @@ public sealed class ReachedState : MonoBehaviour
 
     private bool Holds() => state switch
     {
-        Turn => UserTurnSweeping(),
-        Combo => ComboShowing(),
+        Turn => UserTurnSweeping() && !ShopScreenUp(),
+        Combo => ComboShowing() && !ShopScreenUp(),
         Result => ResultSettled(),
+        Goals => ShopMoments.GoalClaimedShown(),
+        WheelTurn => ShopMoments.WheelMidTurn(),
+        WheelPrize => ShopMoments.WheelPrizeShown(),
+        Shop => ShopMoments.SkinsOwnedAndSelected(),
         Offer => ViewShown(UnlockSkinView.VIEW_NAME),
         Evolution => ViewShown(EvolutionView.VIEW_NAME),
         Settings => SettingsDialog.IsOpen,
@@ -132,6 +141,10 @@ public sealed class ReachedState : MonoBehaviour
         // A way on is offered once the reward has been counted in.
         return ResultView.IsShown(view.btnGetX5Reward) || ResultView.IsShown(view.btnOneMoreTurn) || ResultView.IsShown(view.btnNoThanks);
     }
+
+    private static bool ShopScreenUp() =>
+        EconomyScreens.IsOpen(EconomyScreens.Menu) || EconomyScreens.IsOpen(EconomyScreens.Goals) ||
+        EconomyScreens.IsOpen(EconomyScreens.Wheel) || EconomyScreens.IsOpen(EconomyScreens.Skins);
 
     private static bool ConfirmShown() =>
         DialogManager.HasInstance && DialogManager.Ins!.FindDialog<ConfirmDialog>(ConfirmDialog.DialogName) is { } d &&

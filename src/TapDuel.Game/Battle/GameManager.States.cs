@@ -40,6 +40,8 @@ public partial class GameManager
         // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
         // those events have no listener.
         Haptics.Register(hub);
+        RegisterCheatAdListeners(hub);
+        ChainCheatPanel();
     }
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>

@@ -2,7 +2,7 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
-/// <summary>The economy's shipped pictures and templates: the upgrade panel and the result screen.</summary>
+/// <summary>The economy's shipped pictures and templates: the upgrade panel, the result screen and the shop screens (goals, lucky wheel, skins).</summary>
 public static class EconomyContent
 {
     public static void Register(Engine engine)
@@ -10,5 +10,6 @@ public static class EconomyContent
         EconomySprites.Register(engine.Resources);
         engine.Resources.RegisterTemplate(UpgradePanelBuilder.TEMPLATE, UpgradePanelBuilder.Build);
         engine.Resources.RegisterTemplate(ResultViewBuilder.TEMPLATE, ResultViewBuilder.Build);
+        EconomyScreens.Register(engine);
     }
 }

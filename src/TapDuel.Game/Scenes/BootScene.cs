@@ -27,6 +27,6 @@ public static class BootScene
         boot.AddComponent<BootLoader>().isShowLog = true;
         boot.AddComponent<InitAds>();
         boot.AddComponent<InitTracking>();
-        boot.AddComponent<InitCheat>();
+        boot.AddComponent<InitCheat>().CheatUI = CheatPanelBuilder.Build().gameObject;
     }
 }

@@ -36,6 +36,7 @@ public static class GameScene
         _ = scene;
         _ = GameEvent.Ins;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("EconomyTracker").AddComponent<EconomyTracker>();
 
         var (brain, main) = MainCamera();
         manager.camBrain = brain;

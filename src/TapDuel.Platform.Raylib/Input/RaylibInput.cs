@@ -22,6 +22,11 @@ public static class RaylibInput
         engine.App.screenHeight = RL.Raylib.GetScreenHeight();
 
         var state = engine.Service<PollState>();
+        if (!state.dpiRead)
+        {
+            engine.App.screenDpi = MonitorDpi();
+            state.dpiRead = true;
+        }
         var feed = engine.Service<InputState>().feed;
 
         var m = RL.Raylib.GetMousePosition();
@@ -55,6 +60,15 @@ public static class RaylibInput
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Backspace) || RL.Raylib.IsKeyPressedRepeat(RL.KeyboardKey.Backspace)) state.typed.Append('\b');
         if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter) || RL.Raylib.IsKeyPressed(RL.KeyboardKey.KpEnter)) state.typed.Append('\n');
         if (state.typed.Length > 0) feed.Type(state.typed.ToString());
+    }
+
+    /// <summary>Dots per inch of the window's monitor from its size in pixels and millimetres; 0 when it reports no size.</summary>
+    public static float MonitorDpi()
+    {
+        var monitor = RL.Raylib.GetCurrentMonitor();
+        var mm = RL.Raylib.GetMonitorPhysicalWidth(monitor);
+        var px = RL.Raylib.GetMonitorWidth(monitor);
+        return mm > 0 && px > 0 ? px / (mm / 25.4f) : 0f;
     }
 
     /// <summary>Where the X server reports each press and release: they are fed in order.</summary>
@@ -135,6 +149,7 @@ public static class RaylibInput
     public sealed class PollState
     {
         internal Vector2 pointer = new(float.NaN, float.NaN);
+        internal bool dpiRead;
         internal readonly bool[] buttons = new bool[3];
         internal readonly bool[] polledDown = new bool[3];
         internal readonly List<(int button, bool down)> rawEvents = new();

@@ -48,10 +48,12 @@ public sealed class MeshCache : IDisposable
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
         if (g.colors.Count > 0) mesh.AllocColors();
         var pos = mesh.VerticesAs<Vector3>();
         var nor = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
+        var uv2 = mesh.TexCoords2As<Vector2>();
         var col = g.colors.Count > 0 ? mesh.ColorsAs<RL.Color>() : Span<RL.Color>.Empty;
         for (var i = 0; i < vertexCount; i++)
         {
@@ -59,6 +61,7 @@ public sealed class MeshCache : IDisposable
             pos[i] = g.positions[src];
             nor[i] = g.normals[src];
             uv[i] = g.uvs[src];
+            uv2[i] = g.uvs2[src];
             if (col.Length > 0) col[i] = RaylibConvert.ToRaylib(g.colors[src]);
         }
         if (indexed)

@@ -16,6 +16,8 @@ public sealed class PrimitiveGeometry
     public readonly List<Vector3> positions = new();
     public readonly List<Vector3> normals = new();
     public readonly List<Vector2> uvs = new();
+    /// <summary>Lightmap coordinates (see <see cref="LightmapUV"/>); the surface coordinates where a shape has no layout of its own.</summary>
+    public readonly List<Vector2> uvs2 = new();
     public readonly List<int> indices = new();
     public readonly List<Color> colors = new();
 
@@ -36,7 +38,15 @@ public sealed class PrimitiveGeometry
                 g.Face(new Vector3(0, 1, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), 5f, 0f);
                 break;
         }
+        g.FillLightmapCoordinates(type == PrimitiveType.Cube);
         return g;
+    }
+
+    private void FillLightmapCoordinates(bool cube)
+    {
+        uvs2.Clear();
+        for (var i = 0; i < uvs.Count; i++)
+            uvs2.Add(cube ? LightmapUV.CubeChart(i / 4, uvs[i]) : uvs[i]);
     }
 
     private void Cube()
@@ -193,6 +203,7 @@ public sealed class PrimitiveGeometry
                 g.indices.Add(g.positions.Count - 1);
             }
         }
+        g.FillLightmapCoordinates(false);
         return g;
     }
 }

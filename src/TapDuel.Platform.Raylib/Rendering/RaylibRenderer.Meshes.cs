@@ -92,6 +92,7 @@ public sealed partial class RaylibRenderer
         var tex = mat?.mainTexture is { } t ? m_textures.Get(t) : m_white;
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
+        BindLighting(mr);
         var gpu = m_meshes.Get(mr.mesh!, out var facing);
         var world = mr.transform.localToWorldMatrix;
         SetCulling(facing == MeshFacing.BothSides ? Culling.None : FacesOnScreen(facing, world) > 0 ? Culling.Back : Culling.Front);

@@ -27,6 +27,9 @@ public sealed partial class RaylibRenderer : IDisposable
         var img = RL.Raylib.GenImageColor(2, 2, RL.Color.White);
         m_white = RL.Raylib.LoadTextureFromImage(img);
         RL.Raylib.UnloadImage(img);
+        var grey = RL.Raylib.GenImageColor(2, 2, new RL.Color(128, 128, 128, 255));
+        m_neutralLightmap = RL.Raylib.LoadTextureFromImage(grey);
+        RL.Raylib.UnloadImage(grey);
         m_material = RL.Raylib.LoadMaterialDefault();
         m_material.Shader = m_lit.shader;
     }
@@ -38,6 +41,9 @@ public sealed partial class RaylibRenderer : IDisposable
     {
         var world = engine.Service<RenderWorld>();
         var settings = engine.Service<RenderSettings>();
+        m_lightmapStore = engine.Service<LightmapStore>();
+        // One waiting lightmap a frame goes to the GPU now, so switching to it later costs no upload.
+        if (m_lightmapStore.TryTakeUpload(out var ahead)) m_textures.Get(ahead);
         world.SortedCameras(m_cameras);
         drawCalls = 0;
         culled = 0;
@@ -143,6 +149,7 @@ public sealed partial class RaylibRenderer : IDisposable
         m_textures.Dispose();
         m_particles.Dispose();
         RL.Raylib.UnloadTexture(m_white);
+        RL.Raylib.UnloadTexture(m_neutralLightmap);
         m_lit.Dispose();
     }
 }

@@ -7,6 +7,9 @@ public static class Physics
 {
     private static PhysicsWorld World => Engine.Current.Service<PhysicsWorld>();
 
+    /// <summary>A layer mask that takes every layer.</summary>
+    public const int AllLayers = -1;
+
     public static Vector3 gravity { get => World.gravity; set => World.gravity = value; }
 
     public static bool queriesHitTriggers { get => World.queriesHitTriggers; set => World.queriesHitTriggers = value; }
@@ -39,4 +42,8 @@ public static class Physics
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity) =>
         World.Raycast(origin, direction, maxDistance, out _);
+
+    /// <summary>The nearest collider along the ray on one of the layers in <paramref name="layerMask"/> (bit n = layer n).</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask) =>
+        World.Raycast(ray.origin, ray.direction, maxDistance, out hit, layerMask);
 }

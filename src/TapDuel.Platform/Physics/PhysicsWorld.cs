@@ -246,7 +246,7 @@ public sealed class PhysicsWorld : IFrameSystem
         return count;
     }
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Physics.AllLayers)
     {
         hit = default;
         var found = false;
@@ -256,6 +256,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var c = m_colliders[i];
             if (!c.isActiveAndEnabled || (c.isTrigger && !queriesHitTriggers)) continue;
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
             if (!c.WorldShape().Raycast(origin, dir, best, out var d, out var n)) continue;
             best = d;
             hit = new RaycastHit(c, origin + dir * d, n, d);

@@ -1,7 +1,7 @@
 namespace TapDuel.Platform;
 
 /// <summary>Anything that draws: shown or hidden with <see cref="Behaviour.enabled"/>.</summary>
-public abstract class Renderer : Behaviour
+public abstract partial class Renderer : Behaviour
 {
     private Material? m_material;
 

@@ -6,7 +6,7 @@ namespace TapDuel.Platform;
 /// Shipped resources: configuration assets as JSON files in the content folder, named by the
 /// asset's short class name, and templates registered by resource path.
 /// </summary>
-public sealed class ResourceStore
+public sealed partial class ResourceStore
 {
     private readonly Dictionary<string, object> m_assets = new();
     private readonly Dictionary<string, Prefab> m_templates = new();
@@ -117,4 +117,6 @@ public static class Resources
     public static Prefab? LoadTemplate(string path) => R.LoadTemplate(path);
     public static T? Load<T>(string path) where T : class => R.Load<T>(path);
     public static GameObject? Instantiate(string path, Transform? parent = null) => R.Instantiate(path, parent);
+    /// <summary>A shipped texture by path under the resources folder, without ".png"; null when absent.</summary>
+    public static Texture2D? LoadTexture(string path) => R.LoadTexture(path);
 }

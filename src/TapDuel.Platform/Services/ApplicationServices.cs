@@ -28,6 +28,8 @@ public sealed class ApplicationServices
     public int sleepTimeout { get; set; }
     public int screenWidth { get; set; }
     public int screenHeight { get; set; }
+    /// <summary>The screen's dots per inch as the window's monitor reports them; 0 when unknown.</summary>
+    public float screenDpi { get; set; }
     public string deviceUniqueIdentifier { get; }
     public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
     public bool isPaused { get; private set; }
@@ -104,6 +106,10 @@ public static class Application
     public static string identifier => A.identifier;
     public static string platform => A.platform;
     public static string persistentDataPath => A.persistentDataPath;
+    /// <summary>The shipped data folder (the content folder).</summary>
+    public static string dataPath => Engine.Current.Resources.ContentDir;
+    /// <summary>The game is always running: there is no editor mode.</summary>
+    public static bool isPlaying => true;
     public static int targetFrameRate { get => A.targetFrameRate; set => A.targetFrameRate = value; }
     public static bool isQuitting => A.isQuitting;
     public static bool isEditor => A.isEditor;
@@ -117,5 +123,7 @@ public static class Screen
 {
     public static int width => Engine.Current.App.screenWidth;
     public static int height => Engine.Current.App.screenHeight;
+    /// <summary>Dots per inch; 0 when the screen does not say.</summary>
+    public static float dpi => Engine.Current.App.screenDpi;
     public static int sleepTimeout { get => Engine.Current.App.sleepTimeout; set => Engine.Current.App.sleepTimeout = value; }
 }

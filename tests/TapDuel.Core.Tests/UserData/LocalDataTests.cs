@@ -19,8 +19,11 @@ public class LocalDataTests
         var cash = Assert.Single(UserCurrency.Ins!.list);
         Assert.Equal(("Cash", 0.0), (cash.Key, cash.Value.value));
         Assert.Empty(UserInventory.Ins!.items);
-        Assert.Empty(UserAchievement.Ins!.achievements);
-        Assert.Empty(UserTimer.Ins!.timers);
+        // The shipped goals and timers asset give a new user one fresh entry per goal and per timer.
+        Assert.Equal(AchievementSetting.Ins!.groups.Sum(g => g.achievements.Count), UserAchievement.Ins!.achievements.Count);
+        Assert.All(UserAchievement.Ins.achievements.Values, a => Assert.Equal((0.0, false), (a.progress, a.claimed)));
+        Assert.Equal(TimerSetting.Ins!.timers.Select(c => c.id), UserTimer.Ins!.timers.Select(x => x.Id));
+        Assert.All(UserTimer.Ins.timers, x => Assert.False(x.Started));
         foreach (var name in new[] { "BasicUserData", "UserSaveData", "UserCurrency", "UserInventory", "UserAchievement", "UserTimer" })
             Assert.True(File.Exists(SaveFileProbe.PathFor(t.DataDir, name)), name);
     }
@@ -56,8 +59,9 @@ public class LocalDataTests
             Assert.Equal("123456789012345678901234567890.25", gem.value.ToString());
             Assert.Equal(2, UserInventory.Ins!.items[901].amount);
             var a = UserAchievement.Ins!.achievements[-5];
-            Assert.Equal((-5, 3, 1.5, true, false, true), (a.id, a.groupId, a.progress, a.active, a.hide, a.claimed));
-            var timer = Assert.Single(UserTimer.Ins!.timers);
+            // No goal -5 is configured: it comes back as stored but reads inactive.
+            Assert.Equal((-5, 3, 1.5, false, false, true), (a.id, a.groupId, a.progress, a.active, a.hide, a.claimed));
+            var timer = UserTimer.Ins!.timers.Single(x => x.Id == 8);
             Assert.Equal((8, 638_000_000_000_000_000L, true), (timer.Id, timer.EndTime, timer.Started));
         }
         finally

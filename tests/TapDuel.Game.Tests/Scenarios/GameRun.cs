@@ -14,10 +14,11 @@ internal sealed class GameRun : IDisposable
     public readonly TestEngine t;
     public readonly List<string> states = new();
 
-    public GameRun(int seed = 3, string? dataDir = null)
+    public GameRun(int seed = 3, string? dataDir = null, bool cheats = false)
     {
         t = new TestEngine(seed, dataDir);
         GameStartup.Configure(t.Engine);
+        if (cheats) GlobalSetting.Ins!.cheatEnabled = true;
         t.Engine.Scenes.LoadScene(GameStartup.FirstScene);
     }
 

@@ -1,7 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The user's state of one goal.</summary>
-public class Achievement
+public partial class Achievement
 {
     [Persist] public int id;
     [Persist] public int groupId;

@@ -9,6 +9,8 @@ public sealed class GlobalSetting : SingletonScriptObject<GlobalSetting>
     /// <summary>Cheat panel and test shortcuts; every rewarded ad pays at once, no interstitials or banners.</summary>
     public bool cheatEnabled;
     public bool adsEnabled = true;
+    /// <summary>Baked lighting variant of every location by name or index ("0", "1"); empty picks it by level.</summary>
+    public string lightingVariant = "";
     public string iosAppId = "";
     public string appFlyerKey = "";
     public string appFlyerGoogleKey = "";

@@ -39,13 +39,15 @@ public class RewardHandler : SingletonMono<RewardHandler>
                 case RewardType.Currency:
                     // A reward in a currency the user does not have is skipped.
                     var currency = UserCurrency.Ins?.Get(reward.CurrencyConfig?.name);
-                    if (currency is null) break;
+                    if (currency is null || !double.IsFinite(reward.amount)) break;
                     currency.AddValue(reward.amount, false);
                     currency.Notify();
                     currencyUpdated = true;
                     break;
                 case RewardType.Item:
-                    UserInventory.Ins?.AddItem(reward.rewardId, (int)reward.amount);
+                    // Less than one whole item (or a broken amount) gives nothing rather than an owned entry of 0.
+                    if (!double.IsFinite(reward.amount) || reward.amount < 1) break;
+                    UserInventory.Ins?.AddItem(reward.rewardId, (int)Math.Min(reward.amount, int.MaxValue));
                     itemUpdated = true;
                     break;
             }

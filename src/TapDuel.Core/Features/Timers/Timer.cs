@@ -4,7 +4,7 @@ namespace TapDuel.Core;
 /// One wall-clock countdown. Only its end instant is kept, as date-time ticks, so time passes while
 /// the application is closed.
 /// </summary>
-public class Timer
+public partial class Timer
 {
     [Persist] public int Id;
     [Persist] public long EndTime;

@@ -18,6 +18,7 @@ public static class InGameViewBuilder
         root.StretchToParent();
 
         var tap = UiFactory.CreateTapArea(root.transform, "TapToFight");
+        GameActionPeformer.Bind(tap, GameAction.LeftClick);
 
         var view = go.AddComponent<InGameView>();
         view.name = InGameView.ViewName;
@@ -71,6 +72,8 @@ public static class InGameViewBuilder
         }
         settings.onClick.AddListener(HudSlots.OpenSettings);
         view.btnSettings = settings;
+
+        EconomyMenuBuilder.AddTopBarButton(root);
 
         var evo = UiFactory.CreateRect(root, "EvolutionBar", new Vector2(380f, 100f));
         BattleInfoPanelBuilder.Anchor(evo, new Vector2(1f, 1f), new Vector2(-160f, -24f));

@@ -11,7 +11,7 @@ public sealed class DevelopmentKeys : GameManagerPart
 {
     protected override void Update()
     {
-        if (GlobalSetting.Ins?.cheatEnabled != true) return;
+        if (GlobalSetting.Ins?.cheatEnabled != true || GameManager.IsTyping()) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) ShowUnlockSkin();
         if (Input.GetKeyDown(KeyCode.Alpha2) && UserSaveData.Ins is { } save) manager.JumpToLevel(save.currentLevel / 4 * 4 + 7);
         if (Input.GetKeyDown(KeyCode.Alpha3)) ShowEvolution();

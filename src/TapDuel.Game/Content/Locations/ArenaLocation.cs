@@ -81,9 +81,18 @@ internal static class ArenaLocation
             k.Part("Beam", PrimitiveType.Cone, spot, new Vector3(x * 0.8f, 2.45f, 0.4f), new Vector3(1.3f, 4.8f, 1.3f), new Vector3(0, 0, x * 1.5f));
         }
 
+        // The broadcast drone circling over the ring.
+        var drone = LocationLife.Walker(k, "Drone", LocationLife.Loop(k, "DronePath", new Vector3(-1f, 3.7f, 3.5f), new Vector2(5f, 3f), 12, 0.3f, 0.3f), 2.4f);
+        var droneBody = LocationKit.Lit("DroneBody", "#212529");
+        k.Part("Body", PrimitiveType.Cube, droneBody, Vector3.Zero, new Vector3(0.5f, 0.16f, 0.5f), null, drone.transform);
+        foreach (var (x, z) in new[] { (-0.38f, -0.38f), (0.38f, -0.38f), (-0.38f, 0.38f), (0.38f, 0.38f) })
+            k.Part("Rotor", PrimitiveType.Cylinder, LocationKit.Lit("Rotor", "#ADB5BD"), new Vector3(x, 0.08f, z), new Vector3(0.34f, 0.01f, 0.34f), null, drone.transform);
+        k.Part("Light", PrimitiveType.Sphere, LocationKit.Glow("DroneLight", "#FF2D2D"), new Vector3(0f, -0.12f, 0.24f), new Vector3(0.1f), null, drone.transform);
+
         k.StandPoint();
-        k.Sun("#FFF1D6", 1.05f, 65f, -15f);
-        k.Look("#4A4560", fog: true, fogHex: "#1B1730", fogStart: 20f, fogEnd: 70f);
+        var sun = k.Sun("#FFF1D6", 1.05f, 65f, -15f);
+        var look = k.Look("#4A4560", fog: true, fogHex: "#1B1730", fogStart: 20f, fogEnd: 70f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

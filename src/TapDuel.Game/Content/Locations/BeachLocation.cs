@@ -78,9 +78,18 @@ internal static class BeachLocation
         k.Part("RockB", PrimitiveType.Sphere, rock, new Vector3(10f, 0.2f, 13f), new Vector3(1.8f, 1f, 1.6f));
         k.Part("Island", PrimitiveType.Sphere, rock, new Vector3(-40f, -2f, 90f), new Vector3(30f, 8f, 14f));
 
+        // Sailboats crossing the bay and gulls over the water.
+        var hull = LocationKit.Lit("BoatHull", "#F8F9FA");
+        var sail = LocationKit.Lit("BoatSail", "#FF8787");
+        LocationLife.Boat(k, "BoatNear", LocationLife.Line(k, "BoatNearPath", new Vector3(-42f, -0.05f, 34f), new Vector3(42f, -0.05f, 34f)), 2.2f, hull, sail);
+        LocationLife.Boat(k, "BoatFar", LocationLife.Line(k, "BoatFarPath", new Vector3(38f, -0.05f, 58f), new Vector3(-38f, -0.05f, 58f)), 1.6f, hull, LocationKit.Lit("BoatSailB", "#FFE066"));
+        LocationLife.Flock(k, "Gull", new Vector3(-4f, 6f, 22f), new Vector2(9f, 4f), 3, 3.5f,
+            LocationKit.Lit("GullBody", "#F1F3F5"), LocationKit.Lit("GullWing", "#CED4DA"));
+
         k.StandPoint();
-        k.Sun("#FF9E5E", 1.0f, 18f, -20f);
-        k.Look("#8C6A8E", fog: true, fogHex: "#F29B66", fogStart: 35f, fogEnd: 150f);
+        var sun = k.Sun("#FF9E5E", 1.0f, 18f, -20f);
+        var look = k.Look("#8C6A8E", fog: true, fogHex: "#F29B66", fogStart: 35f, fogEnd: 150f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -87,9 +87,14 @@ internal static class DojoLocation
             k.Part("SnowCap" + i, PrimitiveType.Cone, snow, new Vector3(x, h * 0.5f - 2f + h * 0.33f, 48f + (i % 2) * 6f - 0.6f), new Vector3(8.4f, h * 0.34f, 8.4f));
         }
 
+        // Birds wheeling over the hall and the trees.
+        LocationLife.Flock(k, "Bird", new Vector3(0f, 6.2f, 18f), new Vector2(11f, 5f), 4, 3.2f,
+            LocationKit.Lit("BirdBody", "#3A3A48"), LocationKit.Lit("BirdWing", "#5A5A72"));
+
         k.StandPoint();
-        k.Sun("#FFF4DC", 1.1f, 50f, -30f);
-        k.Look("#8A96AE", fog: true, fogHex: "#CDE8FF", fogStart: 30f, fogEnd: 110f);
+        var sun = k.Sun("#FFF4DC", 1.1f, 50f, -30f);
+        var look = k.Look("#8A96AE", fog: true, fogHex: "#CDE8FF", fogStart: 30f, fogEnd: 110f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -54,6 +55,41 @@ internal sealed class LocationKit
         light.color = Color.FromHex(hex);
         light.intensity = intensity;
         return light;
+    }
+
+    /// <summary>Light probes round the stage, where the fighters stand and move.</summary>
+    public static readonly Vector3[] ProbePositions = BuildProbeGrid();
+
+    private static Vector3[] BuildProbeGrid()
+    {
+        var list = new List<Vector3>();
+        foreach (var y in new[] { 0.5f, 2f })
+            foreach (var z in new[] { -1.5f, 1.5f })
+                foreach (var x in new[] { -4f, 0f, 4f })
+                    list.Add(new Vector3(x, y, z));
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// The location's baked lighting: its probes, one lightmap switch per variant (read from the
+    /// variant's resource folder when first shown) and the chooser. Call after the sun and the look.
+    /// </summary>
+    public LocationLighting Lighting(Light sun, LocationLook look)
+    {
+        root.AddComponent<LightProbeGroup>().probePositions = ProbePositions;
+        var lighting = root.AddComponent<LocationLighting>();
+        lighting.locationName = root.name;
+        lighting.sun = sun;
+        lighting.look = look;
+        var defs = LightingVariants.Of(root.name);
+        lighting.variants = new ChangeLightmap?[defs.Count];
+        for (var i = 0; i < defs.Count; i++)
+        {
+            var change = root.AddComponent<ChangeLightmap>();
+            change.resourceFolder = defs[i].folder;
+            lighting.variants[i] = change;
+        }
+        return lighting;
     }
 
     public LocationLook Look(string ambientHex, bool fog = false, string fogHex = "#FFFFFF", float fogStart = 20f, float fogEnd = 120f)

@@ -78,9 +78,16 @@ internal static class RooftopLocation
         }
         k.Part("Moon", PrimitiveType.Sphere, moon, new Vector3(-30f, 45f, 140f), new Vector3(12f));
 
+        // A blimp drifting over the skyline, its sign lit.
+        var blimp = LocationLife.Walker(k, "Blimp", LocationLife.Line(k, "BlimpPath", new Vector3(-3f, 9f, 40f), new Vector3(22f, 10f, 40f), new Vector3(-22f, 9.5f, 40f)), 1.2f);
+        k.Part("Envelope", PrimitiveType.Capsule, LocationKit.Lit("BlimpSkin", "#9AA5B1"), Vector3.Zero, new Vector3(2.6f, 6f, 2.6f), new Vector3(90f, 0f, 0f), blimp.transform);
+        k.Part("Sign", PrimitiveType.Cube, neonCyan, new Vector3(0f, 0f, 0f), new Vector3(2.7f, 0.7f, 4.5f), null, blimp.transform);
+        k.Part("Gondola", PrimitiveType.Cube, concreteDark, new Vector3(0f, -1.5f, 0.5f), new Vector3(0.8f, 0.5f, 1.6f), null, blimp.transform);
+
         k.StandPoint();
-        k.Sun("#A9BEFF", 0.95f, 40f, 35f);
-        k.Look("#4A5180", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
+        var sun = k.Sun("#A9BEFF", 0.95f, 40f, 35f);
+        var look = k.Look("#4A5180", fog: true, fogHex: "#1A1638", fogStart: 25f, fogEnd: 90f);
+        k.Lighting(sun, look);
         return k.root;
     }
 }

@@ -53,8 +53,23 @@ public static class SkinCameraBuilder
         cam.outTransfrom = Point(t, "Out", new Vector3(1.7f, 0f, 2.2f), facing, 0.4f);
 
         BuildStage(t);
+        BuildTouchArea(cam, t, camera);
         showcase.SetActive(false);
         return root;
+    }
+
+    /// <summary>A box round the pedestal's model that takes drags, on its own layer, seen through the showcase camera.</summary>
+    private static void BuildTouchArea(SkinCamera cam, Transform t, Camera camera)
+    {
+        var area = new GameObject("TouchArea", t) { layer = SkinCamera.LAYER_SHOWCASE_TOUCH };
+        area.transform.localPosition = new Vector3(0f, 1f, 0f);
+        var box = area.AddComponent<BoxCollider>();
+        box.size = new Vector3(2.6f, 2.4f, 2.6f);
+        box.isTrigger = true;
+        var handler = t.gameObject.AddComponent<TouchHandler>();
+        handler.target = area;
+        handler.Camera = camera;
+        cam.BindTouch(handler);
     }
 
     private static Transform Point(Transform parent, string name, Vector3 position, Quaternion rotation, float scale)

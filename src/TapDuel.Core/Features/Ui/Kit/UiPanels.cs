@@ -32,6 +32,8 @@ public static class UiPanels
         element.hideAnimation = UIAnimation.Fade(0.2f, Ease.InQuad);
         var dim = UiFactory.CreateImage(root.transform, "Backdrop", new Color(0.02f, 0.02f, 0.08f, 0.72f));
         dim.rectTransform.StretchToParent();
+        // The Space key's tap lands on the topmost tap area: here, so it never reaches the screen under the dialog.
+        dim.gameObject.AddComponent<TapArea>();
 
         var card = UiFactory.CreateRect(root.transform, "Card", cardSize);
         // A darker rim under the face gives the card depth.
