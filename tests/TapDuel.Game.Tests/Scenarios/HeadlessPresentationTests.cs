@@ -25,19 +25,46 @@ public class HeadlessPresentationTests
 
     private sealed record Run(string flow, string saves, bool particlesMoved, int soundsMade);
 
-    /// <summary>Autoplays <see cref="Levels"/> level starts; the frame each level starts at, the coins then, and the decoded save files.</summary>
     private Run Play(bool presentation)
     {
-        using var t = new TestEngine(seed: 11, presentation: presentation);
-        GameStartup.Configure(t.Engine);
-        GameStartup.StartAutoplay(t.Engine);
-        t.Engine.Scenes.LoadScene(GameStartup.FirstScene);
+        // A folder of its own, read after the engine is gone: saves are written off the main thread, and
+        // what the engine leaves behind when it ends is what a later start reads.
+        var dir = TestEngine.NewDataDir();
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string flow;
+            List<string> records;
+            var made = 0;
+            var moved = false;
+            using (var t = new TestEngine(seed: 11, dataDir: dir, presentation: presentation))
+            {
+                GameStartup.Configure(t.Engine);
+                GameStartup.StartAutoplay(t.Engine);
+                t.Engine.Scenes.LoadScene(GameStartup.FirstScene);
+                flow = Autoplay(t, ref moved);
+                LocalData.Ins!.ForceSave();
+                records = LocalData.Ins!.userDatas.Keys.Order(StringComparer.Ordinal).ToList();
+                foreach (var clip in t.Engine.Service<SoundLibrary>().clips.Values)
+                    if (clip.isLoaded) made++;
+            }
+            var saves = SaveFiles(dir, records);
+            Assert.Contains("currentLevel", saves);
+            return new Run(flow, saves, moved, made);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 
+    /// <summary>Autoplays <see cref="Levels"/> level starts; the frame of each state change and level start, with the coins then.</summary>
+    private string Autoplay(TestEngine t, ref bool moved)
+    {
         var flow = new StringBuilder();
         var lastState = (GameState)(-1);
         var lastMiniGame = false;
         var starts = 0;
-        var moved = false;
         m_firstSeen.Clear();
         for (var frame = 0; frame < 60_000 && starts < Levels; frame++)
         {
@@ -54,14 +81,7 @@ public class HeadlessPresentationTests
             flow.Append(CultureInfo.InvariantCulture, $"{frame} level {UserSaveData.Ins!.currentLevel}{(gm.isPLayingMiniGame ? " mini-game" : "")}\n");
         }
         Assert.Equal(Levels, starts);
-        LocalData.Ins!.ForceSave();
-
-        var made = 0;
-        foreach (var clip in t.Engine.Service<SoundLibrary>().clips.Values)
-            if (clip.isLoaded) made++;
-        var saves = SaveFiles(t.DataDir);
-        Assert.Contains("currentLevel", saves);
-        return new Run(flow.ToString(), saves, moved, made);
+        return flow.ToString();
     }
 
     // The first particle of each system as last seen (its lifetime and size tell it apart): older, it has moved only if integrated.
@@ -81,10 +101,10 @@ public class HeadlessPresentationTests
     }
 
     /// <summary>Every record's file, decrypted (the cipher's salt and IV differ between runs; the records must not).</summary>
-    private static string SaveFiles(string dataDir)
+    private static string SaveFiles(string dataDir, List<string> records)
     {
         var s = new StringBuilder();
-        foreach (var key in LocalData.Ins!.userDatas.Keys.Order(StringComparer.Ordinal))
+        foreach (var key in records)
             s.Append(key).Append(": ").Append(Decode(File.ReadAllBytes(Path.Combine(dataDir, LocalData.EncodeString(key))))).Append('\n');
         return s.ToString();
     }
