@@ -21,7 +21,9 @@ public static class GameHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Services = options.Services(),
         });
+        Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         Cheats.Apply(Cheats.Wanted(options));

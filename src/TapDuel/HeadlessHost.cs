@@ -21,7 +21,9 @@ public static class HeadlessHost
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
             Presentation = false,
+            Services = options.Services(),
         });
+        Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
         Cheats.Apply(Cheats.Wanted(options));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TapDuel.Platform;
 
 namespace TapDuel;
 
@@ -24,6 +25,10 @@ public sealed class Options
     public int ScreenshotEvery { get; private set; }
     public bool Cheats { get; private set; }
     public string? Lighting { get; private set; }
+    /// <summary>The base address given with --services, when given.</summary>
+    public string? ServicesBase { get; private set; }
+    public bool AnalyticsReport { get; private set; }
+    public string? AnalyticsDb { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -45,7 +50,25 @@ public sealed class Options
           --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
                               by default each stage's third level (the boss fight) uses the second, the others the first
           --coins N           add N coins to the balance at start (to try the shop screens)
+          --services URL      use the online services under URL: URL/config, URL/analytics,
+                              URL/attribution/session, URL/probe, URL/promotion/, URL/geo, URL/ads
+                              (scripts/play.sh --services local starts the local services server)
+          --analytics-report  print the stored analytics events (counts per service and name, the last 20)
+          --analytics-db FILE the event store --analytics-report reads (default DATA/analytics.db;
+                              the local server's collector keeps services/collector.db)
           --help              show this text
+
+        Environment (each address empty by default: that service is off and the game plays offline):
+          TAPDUEL_REMOTE_CONFIG_URL  remote configuration: GET answers one JSON object of key to string
+          TAPDUEL_ANALYTICS_URL      the analytics collector that stored events are posted to
+          TAPDUEL_ATTRIBUTION_URL    the attribution session request
+          TAPDUEL_PROBE_URL          the connectivity probe page
+          TAPDUEL_PROMOTION_URL      the promotion server's base address
+          TAPDUEL_GEO_URL            geolocation (a JSON object with a country field)
+          TAPDUEL_ADS_URL            ad demand
+          TAPDUEL_NETWORK            offline or lan: replaces the reachability measured from the network interfaces
+          TAPDUEL_DATA_DIR           the data folder when --data-dir is not given
+        --services URL replaces every address; TAPDUEL_NETWORK still applies.
         """;
 
     /// <summary>Reads the arguments; on a mistake returns null and sets <paramref name="error"/>.</summary>
@@ -83,6 +106,15 @@ public sealed class Options
                     case "--lighting": o.Lighting = Value(); break;
                     case "--level": o.StartLevel = ParsePositive(a, Value()); break;
                     case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
+                    case "--services":
+                        o.ServicesBase = Value();
+                        if (o.ServicesBase == "local")
+                            throw new FormatException("--services local is handled by scripts/play.sh, which starts the local services server; give the game a URL");
+                        if (!HttpService.IsAllowed(o.ServicesBase, out _))
+                            throw new FormatException($"--services wants an http or https address, got '{o.ServicesBase}'");
+                        break;
+                    case "--analytics-report": o.AnalyticsReport = true; break;
+                    case "--analytics-db": o.AnalyticsDb = Value(); break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");
@@ -97,6 +129,14 @@ public sealed class Options
             }
         }
         return o;
+    }
+
+    /// <summary>The service settings of this run: the environment, then --services over the addresses.</summary>
+    public ServiceSettings Services(Func<string, string?>? readEnvironment = null)
+    {
+        var fromEnvironment = ServiceSettings.Offline.WithEnvironment(readEnvironment);
+        if (ServicesBase is null) return fromEnvironment;
+        return ServiceSettings.FromBase(ServicesBase) with { NetworkOverride = fromEnvironment.NetworkOverride };
     }
 
     private static (int, int) ParseSize(string v)

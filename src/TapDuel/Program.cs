@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.AnalyticsReport)
+        {
+            var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
+            return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
+        }
         // Kept apart so a headless run never touches the window library.
         return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
     }

@@ -32,6 +32,42 @@ public sealed class TestEngine : IDisposable
         });
     }
 
+    /// <param name="services">Service addresses and time-outs (tests point them at a local server only).</param>
+    /// <param name="wall">The wall clock to use; a fake starting at <see cref="WallStart"/> when omitted.</param>
+    public TestEngine(ServiceSettings services, FakeTimeProvider? wall = null, int seed = 1, string? dataDir = null)
+    {
+        m_ownsData = dataDir is null;
+        DataDir = dataDir ?? NewDataDir();
+        Wall = wall ?? new FakeTimeProvider(WallStart);
+        Engine = new Engine(new EngineOptions
+        {
+            DataDir = DataDir,
+            ContentDir = RepoContentDir(),
+            Seed = seed,
+            LogToConsole = false,
+            TimeProvider = Wall,
+            CheckThreadAccess = true,
+            Services = services,
+        });
+    }
+
+    /// <summary>
+    /// Steps frames (the wall clock moving with them) until <paramref name="done"/> holds, sleeping a
+    /// little between frames so answers from real sockets can arrive; false once
+    /// <paramref name="limit"/> of real time has passed.
+    /// </summary>
+    public bool FramesUntil(Func<bool> done, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            Frames(1);
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Where the fake wall clock starts: a fixed instant, so dates in tests repeat.</summary>
     public static readonly DateTimeOffset WallStart = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 

@@ -25,6 +25,7 @@ public class BootLoader : MonoBehaviour
         _ = SoundSetting.Ins;
         _ = TrackingManager.Ins;
         _ = RemoteConfigManager.Ins;
+        _ = InternetConntectionWatcher.Ins;
 
         Log.enabled = isShowLog;
         executer = new Executer(this);

@@ -10,6 +10,7 @@ public partial class GameManager
     private SkinEvolution? m_skins;
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
+    private BattleTracking? m_tracking;
     private QuitConfirmation? m_quit;
 
     public BattleCameras Cameras => Part(ref m_cameras);
@@ -22,6 +23,7 @@ public partial class GameManager
 
     public DevelopmentKeys DevKeys => Part(ref m_devKeys);
 
+    public BattleTracking Tracking => Part(ref m_tracking);
     public QuitConfirmation QuitConfirm => Part(ref m_quit);
 
     protected override void Awake()
@@ -32,6 +34,7 @@ public partial class GameManager
         _ = Skins;
         _ = Haptics;
         _ = DevKeys;
+        _ = Tracking;
         _ = QuitConfirm;
     }
 

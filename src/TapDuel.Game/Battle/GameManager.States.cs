@@ -37,11 +37,11 @@ public partial class GameManager
         hub.onUpdatePower += OnUpdatePower;
         hub.onChangeCam += Cameras.OnChangeCam;
         hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
-        // The ad and analytics listeners belong to the service glue, which is not wired yet: until then
-        // those events have no listener.
         Haptics.Register(hub);
         RegisterCheatAdListeners(hub);
         ChainCheatPanel();
+        // The ad listeners belong to the ads glue; the analytics ones to the tracking part.
+        Tracking.Register(hub);
     }
 
     /// <summary>Coins won or lost in a level whose result screen was never closed are paid now.</summary>

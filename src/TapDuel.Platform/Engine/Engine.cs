@@ -170,6 +170,8 @@ public sealed partial class Engine : IDisposable
         if (ReferenceEquals(t_current, this)) t_current = null;
         if (IsMainThread && ReferenceEquals(SynchronizationContext.Current, SynchronizationContext))
             SynchronizationContext.SetSynchronizationContext(m_previousContext);
+        foreach (var service in m_services.Values.ToArray())
+            if (service is IClosesWithEngine c) c.Dispose();
         Log.Dispose();
     }
 

@@ -21,6 +21,9 @@ public sealed class EngineOptions
 
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>Addresses and time-outs of the online services; all off unless the host sets them.</summary>
+    public ServiceSettings Services { get; init; } = ServiceSettings.Offline;
+
     /// <summary>Source of the date and time of day; tests pass a fake one.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 

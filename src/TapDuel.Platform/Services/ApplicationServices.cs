@@ -15,7 +15,11 @@ public sealed class ApplicationServices
         screenWidth = options.ScreenWidth;
         screenHeight = options.ScreenHeight;
         deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
+        m_settingsReachability = options.Services.NetworkOverride;
     }
+
+    private readonly NetworkReachability? m_settingsReachability;
+    private NetworkReachability? m_setReachability;
 
     public string version { get; }
     public string identifier { get; set; } = "com.tapduel.game";
@@ -31,7 +35,15 @@ public sealed class ApplicationServices
     /// <summary>The screen's dots per inch as the window's monitor reports them; 0 when unknown.</summary>
     public float screenDpi { get; set; }
     public string deviceUniqueIdentifier { get; }
-    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>
+    /// Measured from the network interfaces at each read, unless the service settings
+    /// (TAPDUEL_NETWORK) or a direct assignment fix it.
+    /// </summary>
+    public NetworkReachability internetReachability
+    {
+        get => m_setReachability ?? m_settingsReachability ?? NetworkReachabilityMeter.Measure();
+        set => m_setReachability = value;
+    }
     public bool isPaused { get; private set; }
     public bool isFocused { get; private set; } = true;
     public bool isQuitting { get; private set; }

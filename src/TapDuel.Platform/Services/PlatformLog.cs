@@ -15,7 +15,7 @@ public sealed class PlatformLog : IDisposable
         m_toConsole = toConsole;
         try
         {
-            m_file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            m_file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
         }
         catch (IOException e)
         {
@@ -46,14 +46,22 @@ public sealed class PlatformLog : IDisposable
             if (level == LogLevel.Error) ErrorCount++;
             if (Lines.Count >= MaxKeptLines) Lines.RemoveRange(0, MaxKeptLines / 2);
             Lines.Add((level, text));
-            var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {Tag(level)} {text}";
-            m_file?.WriteLine(line);
-            if (m_toConsole)
-            {
-                if (level == LogLevel.Info) Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
+            // The line is written in pieces, so logging allocates no copy of the text.
+            Span<char> stamp = stackalloc char[24];
+            DateTime.UtcNow.TryFormat(stamp, out var n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            if (m_file is not null) WriteLine(m_file, stamp[..n], level, text);
+            if (m_toConsole) WriteLine(level == LogLevel.Info ? Console.Out : Console.Error, stamp[..n], level, text);
         }
+    }
+
+    private static void WriteLine(TextWriter w, ReadOnlySpan<char> stamp, LogLevel level, string text)
+    {
+        w.Write(stamp);
+        w.Write(' ');
+        w.Write(Tag(level));
+        w.Write(' ');
+        w.WriteLine(text);
+        w.Flush();
     }
 
     public bool Contains(string fragment)

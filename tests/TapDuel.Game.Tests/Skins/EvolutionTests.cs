@@ -67,6 +67,11 @@ public class EvolutionTests
 
         view.tapToContinue.onClick.Invoke();
         Assert.Equal((1, 3, 3, 6), (r.Save.mainPlayerModelIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.lastEvolutionLevel));
+        // The fight waits until the overlay has faded out.
+        Assert.Equal((0, 0, 0), (r.evolutionClose, r.reachNextLevel, closed));
+        Assert.True(r.Showcase.IsShown);
+        r.Seconds(EvolutionView.HIDE_SECONDS + 0.05f);
+        Assert.False(view.gameObject.activeInHierarchy);
         Assert.Equal((1, 1, 1), (r.evolutionClose, r.reachNextLevel, closed));
         Assert.Equal("InGame", r.Views.CurrentView!.name);
         Assert.False(r.Showcase.IsShown);

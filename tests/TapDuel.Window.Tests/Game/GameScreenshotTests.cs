@@ -94,11 +94,13 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     public void Combo_shows_the_damage_number_the_hit_counter_and_a_fresh_burst_and_hides_the_bar()
     {
         var image = m_runs.Image("combo");
-        // A large white number with its dark rim in the band over the fighters' heads.
-        var digits = Count(image, 0, 1, 0.25, 0.45, PureWhite);
-        var rim = Count(image, 0, 1, 0.25, 0.45, Outline);
+        // A large white number with its dark rim where the blow landed: over the heads for a high
+        // blow, at the chest or the knees for lower ones.
+        var digits = Count(image, 0, 1, 0.25, 0.66, PureWhite);
+        var rim = Count(image, 0, 1, 0.25, 0.66, Outline);
         Assert.True(digits > 1500 && rim > 600, $"damage number: {digits} white, {rim} rim pixels");
-        var counter = Count(image, 0.6, 1, 0.25, 0.45, Gold) + Count(image, 0.6, 1, 0.25, 0.45, Orange);
+        // The hit counter stands in the lower third, left empty by the upgrade cards during the fight.
+        var counter = Count(image, 0.3, 0.7, 0.75, 0.97, Gold) + Count(image, 0.3, 0.7, 0.75, 0.97, Orange);
         Assert.True(counter > 250, $"hit counter: {counter} gold pixels");
         var burst = Count(image, 0, 0.75, 0.3, 0.75, BurstLight);
         Assert.True(burst > 150, $"hit burst: {burst} lightened pixels");
@@ -123,5 +125,51 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         // Behind the panel the fight is dimmed: the lower band has no full-bright floor left.
         var bright = Count(image, 0, 1, 0.8, 1, (r, g, b) => r > 230 && g > 150);
         Assert.True(bright < 500, $"world behind the result screen is not dimmed: {bright} bright pixels");
+    }
+
+    // A landscape window keeps the portrait layout whole in its middle: nothing cut off, the bar in
+    // the open between the HP bars and the fighters, the cards and the claim button whole.
+    [Fact]
+    public void Landscape_turn_shows_both_hp_bars_the_bar_clear_of_them_both_fighters_and_the_cards()
+    {
+        var image = m_runs.Image(GameScreenshotRuns.Landscape("turn"));
+        Assert.Equal((GameScreenshotRuns.LandscapeWidth, GameScreenshotRuns.LandscapeHeight), (image.Width, image.Height));
+        var red = Count(image, 0.3, 0.5, 0.15, 0.25, HpRed);
+        var green = Count(image, 0.5, 0.7, 0.15, 0.25, HpGreen);
+        Assert.True(green > 1500 && red > 1200, $"HP bars: {green} green, {red} red pixels");
+        // The bar's coloured arc lies below the HP bars, above the fighters' heads.
+        var arc = Count(image, 0.35, 0.65, 0.27, 0.4, Gold) + Count(image, 0.35, 0.65, 0.27, 0.4, Orange);
+        Assert.True(arc > 300, $"power bar: {arc} arc pixels");
+        Assert.True(Count(image, 0.35, 0.65, 0.15, 0.25, Gold) < 100, "the power bar runs into the HP bars");
+        var white = Count(image, 0.3, 0.7, 0.4, 0.72, FighterWhite);
+        var brown = Count(image, 0.3, 0.7, 0.4, 0.72, FighterBrown);
+        Assert.True(white > 300 && brown > 800, $"fighters: {white} white, {brown} brown pixels");
+        var hpCard = Count(image, 0.3, 0.5, 0.78, 0.97, (r, g, b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140);
+        var powerCard = Count(image, 0.5, 0.7, 0.78, 0.97, Orange);
+        Assert.True(hpCard > 4000 && powerCard > 4000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
+    }
+
+    [Theory]
+    [InlineData("combo")]
+    [InlineData("result")]
+    public void Landscape_moments_stop_themselves_with_a_whole_picture(string moment)
+    {
+        var key = GameScreenshotRuns.Landscape(moment);
+        var result = m_runs.Result(key);
+        var image = m_runs.Image(key);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        Assert.Equal((GameScreenshotRuns.LandscapeWidth, GameScreenshotRuns.LandscapeHeight), (image.Width, image.Height));
+        if (moment == "result")
+        {
+            // The whole panel fits: banner on top, the claim button under the reward.
+            var banner = Count(image, 0.3, 0.7, 0.1, 0.3, (r, g, b) => r > 240 && g is > 140 and < 200 && b < 70);
+            var button = Count(image, 0.3, 0.7, 0.55, 0.8, HpGreen);
+            Assert.True(banner > 3000 && button > 5000, $"result: {banner} banner, {button} button pixels");
+        }
+        else
+        {
+            var counter = Count(image, 0.4, 0.6, 0.72, 0.95, Gold) + Count(image, 0.4, 0.6, 0.72, 0.95, Orange);
+            Assert.True(counter > 100, $"hit counter: {counter} gold pixels");
+        }
     }
 }

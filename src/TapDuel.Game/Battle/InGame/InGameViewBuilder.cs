@@ -136,7 +136,9 @@ public static class InGameViewBuilder
     private static HitCounter BuildHitCounter(Transform root)
     {
         var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
-        BattleInfoPanelBuilder.Anchor(rt, new Vector2(1f, 0.5f), new Vector2(-40f, 300f));
+        // In the lower third, which the upgrade cards leave empty once the fight is on: in the middle
+        // of the player's view in any window shape, under the tap's word.
+        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f));
         var counter = rt.gameObject.AddComponent<HitCounter>();
         HudSlots.FillHitNumber(counter, rt);
         counter.hit = Word(rt, "Hit", "HIT");

@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// One concern of the battle manager (cameras, level setup, skins and evolution, haptics, the
+/// One concern of the battle manager (cameras, level setup, skins and evolution, haptics, tracking, the
 /// development keys) as a component beside it on the manager's object. The manager creates its
 /// parts and forwards the members the rest of the game calls on it.
 /// </summary>

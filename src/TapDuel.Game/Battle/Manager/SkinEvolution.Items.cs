@@ -58,6 +58,8 @@ public sealed partial class SkinEvolution
         var modelIndex = Math.Clamp(save.mainPlayerModelIndex, 0, Math.Max(0, playerModel.Count - 1));
         var user = BuildMainPlayer(modelIndex, skinIndex, position);
         if (user is null) return;
+        // A fresh body starts in its bind pose: it takes the fighting guard at once, not at the next tap.
+        user.CrossFade("Idle", 0f);
         if (gm.dynamicAvatarTexturing[0] is { } face) user.SetUpDynamicAvatarCamera(face);
         if (gm.currentState == GameState.EndFight) return;
         var enemy = gm.GetPlayer(PlayerPos.Player2);

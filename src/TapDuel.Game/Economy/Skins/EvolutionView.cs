@@ -117,9 +117,18 @@ public sealed class EvolutionView : View
         m_evolving = false;
         SkinStats.SetShown(tapToContinue, false);
         ViewManager.Ins?.Show(INGAME_VIEW);
-        var gm = GameManager.Ins;
-        gm?.UnlockNextModel();
-        gm?.ShowNextModel(false);
+        // The evolution is kept at once; the fight comes back once this overlay has faded away,
+        // never moving underneath it.
+        GameManager.Ins?.UnlockNextModel();
+        DOVirtual.DelayedCall(HIDE_SECONDS, BackToTheFight);
+    }
+
+    /// <summary>How long the view takes to fade out (its hide animation).</summary>
+    public const float HIDE_SECONDS = 0.2f;
+
+    private void BackToTheFight()
+    {
+        GameManager.Ins?.ShowNextModel(false);
         var hub = GameEvent.Ins;
         hub?.RaiseEvolutionClose();
         hub?.RaiseReachNextLevel();

@@ -24,7 +24,7 @@ public static class EvolutionViewBuilder
         var view = go.AddComponent<EvolutionView>();
         view.name = EvolutionView.VIEW_NAME;
         view.UIElement.showAnimation = UIAnimation.Fade(0.3f);
-        view.UIElement.hideAnimation = UIAnimation.Fade(0.2f);
+        view.UIElement.hideAnimation = UIAnimation.Fade(EvolutionView.HIDE_SECONDS);
         var look = go.AddComponent<SkinViewLook>();
         var t = go.transform;
 

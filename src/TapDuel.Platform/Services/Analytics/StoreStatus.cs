@@ -1,0 +1,3 @@
+namespace TapDuel.Platform;
+
+public enum StoreStatus { NotOpened, Opening, Available, Unavailable }
