@@ -14,6 +14,10 @@ public static class Benchmarks
         new DelegateBenchmark(TrackingCallBenchmark.Name, "one tracking call on the main thread: us and bytes per call [calls]", TrackingCallBenchmark.Run),
         new DelegateBenchmark(AnalyticsAbBenchmark.Name, "level-sim with analytics on and off, alternating in one run [levels] [rounds]", AnalyticsAbBenchmark.Run),
         new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
+        new KillSoakBenchmark(),
+        new FaultMatrixBenchmark(),
+        new CommandLineFuzzBenchmark(),
+        new SoakBenchmark(),
     };
 
     public static IBenchmark? Find(string name)

@@ -23,6 +23,7 @@ public static class GameHost
             ScreenHeight = options.Height,
             Services = options.Services(),
         });
+        if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
@@ -49,6 +50,7 @@ public static class GameHost
             },
         });
         var code = host.Run(engine);
+        if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;
         if (code == 0 && watch is not null && !watch.reached)
         {
             Console.Error.WriteLine($"the game never reached '{watch.state}'");

@@ -11,6 +11,14 @@ public static class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    /// <summary>When the game could not go on: the reason on the console and its exit code.</summary>
+    public static int? Fatal(Engine engine)
+    {
+        if (engine.App.fatalError is not { } why) return null;
+        Console.Error.WriteLine("TapDuel: the game cannot start: " + why);
+        return FatalErrorScreen.ExitCode;
+    }
+
     public static int Run(Options options)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
@@ -23,6 +31,7 @@ public static class HeadlessHost
             Presentation = false,
             Services = options.Services(),
         });
+        if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
@@ -36,7 +45,7 @@ public static class HeadlessHost
         var frame = 0;
         try
         {
-            while (!engine.App.quitRequested && (options.Frames == 0 || frame < options.Frames))
+            while (!engine.App.quitRequested && engine.App.fatalError is null && (options.Frames == 0 || frame < options.Frames))
             {
                 engine.Step(FrameSeconds);
                 frame++;
@@ -49,6 +58,6 @@ public static class HeadlessHost
         }
         var seconds = (DateTime.UtcNow - started).TotalSeconds;
         Log.Info($"Headless run: {frame} frames ({frame * FrameSeconds:0.0} s of game time) in {seconds:0.00} s");
-        return 0;
+        return Fatal(engine) ?? 0;
     }
 }

@@ -91,7 +91,7 @@ public sealed class Options
                     case "--help" or "-h": o.ShowHelp = true; break;
                     case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                     case "--frames": o.Frames = ParsePositive(a, Value()); break;
-                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--screenshot": o.ScreenshotPath = ScreenshotFile(Value()); break;
                     case "--data-dir": o.DataDir = Value(); break;
                     case "--screenshot-when":
                         o.ScreenshotWhen = Value();
@@ -104,7 +104,11 @@ public sealed class Options
                     case "--demo": o.Demo = true; break;
                     case "--cheats": o.Cheats = true; break;
                     case "--lighting": o.Lighting = Value(); break;
-                    case "--level": o.StartLevel = ParsePositive(a, Value()); break;
+                    case "--level":
+                        o.StartLevel = ParsePositive(a, Value());
+                        if (o.StartLevel > TapDuel.Core.UserSaveData.MAX_LEVEL)
+                            throw new FormatException($"--level wants 1 to {TapDuel.Core.UserSaveData.MAX_LEVEL}");
+                        break;
                     case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
                     case "--services":
                         o.ServicesBase = Value();
@@ -148,6 +152,28 @@ public sealed class Options
             w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
             return (w, h);
         throw new FormatException($"--size wants WxH between 64 and 8192, got '{v}'");
+    }
+
+    // Checked here so a run of many frames does not end with a screenshot that cannot be written.
+    private static string ScreenshotFile(string v)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(v);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"--screenshot path '{v}' is not valid: {e.Message}");
+        }
+        if (string.IsNullOrWhiteSpace(v) || v.EndsWith('/') || Directory.Exists(full))
+            throw new FormatException($"--screenshot wants the path of a PNG file, got '{v}'");
+        for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir)) throw new FormatException($"--screenshot path '{v}' lies under the file {dir}");
+            if (Directory.Exists(dir)) break;
+        }
+        return v;
     }
 
     private static int ParsePositive(string name, string v) =>

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel;
 
 public static class Program
@@ -21,7 +23,15 @@ public static class Program
             var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
             return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
         }
-        // Kept apart so a headless run never touches the window library.
-        return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        try
+        {
+            // Kept apart so a headless run never touches the window library.
+            return options.Headless ? HeadlessHost.Run(options) : GameHost.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine("TapDuel: " + e.Message);
+            return DataFolder.ExitCode;
+        }
     }
 }

@@ -14,9 +14,12 @@ internal static class SaveFile
 
     public static string PathOf(string dataDir, string key) => string.Format("{0}/{1}", dataDir, EncodeString(key));
 
-    public static byte[] Encode(UserData record, string password)
+    public static byte[] Encode(UserData record, string password) => EncodeJson(UserDataJson.Write(record), password);
+
+    /// <summary>A record's file from its JSON text: the costly part (key derivation, encryption), done off the main thread.</summary>
+    public static byte[] EncodeJson(string json, string password)
     {
-        var plain = Utf8Text.WithBom(UserDataJson.Write(record));
+        var plain = Utf8Text.WithBom(json);
         return Utf8Text.WithBom(Convert.ToBase64String(PasswordCipher.Encrypt(plain, password)));
     }
 

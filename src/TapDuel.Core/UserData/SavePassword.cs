@@ -11,8 +11,12 @@ public static class SavePassword
     /// <summary>The build's fixed default (10 ASCII characters); changing it orphans existing saves.</summary>
     internal const string DEFAULT = "Td#Sv7qK2x";
 
+    /// <summary>Test hook: the password stores created on this thread use, in place of the environment's.</summary>
+    [ThreadStatic] internal static string? s_forThisThread;
+
     internal static string Resolve()
     {
+        if (s_forThisThread is { } forced) return forced;
         var overridden = Environment.GetEnvironmentVariable(Variable);
         return string.IsNullOrEmpty(overridden) ? DEFAULT : overridden;
     }

@@ -29,6 +29,7 @@ public static class UserDataJson
         };
         o.Converters.Add(new IntKeyMapConverterFactory());
         o.Converters.Add(new BigNumberConverter());
+        o.Converters.Add(new SavedDoubleConverter());
         o.MakeReadOnly();
         return o;
     }

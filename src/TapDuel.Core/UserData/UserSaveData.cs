@@ -17,5 +17,8 @@ public sealed partial class UserSaveData : UserData
     [Persist] public int currentMiniGamePlayed;
     [Persist] public bool isRated;
 
+    /// <summary>Highest battle, power and HP level a save holds (checked on load and on --level).</summary>
+    public const int MAX_LEVEL = SavedValueCheck.MAX_LEVEL;
+
     public static UserSaveData? Ins => LocalData.Get<UserSaveData>();
 }

@@ -14,6 +14,8 @@ public sealed partial class Autoplay
     private bool PlayMiniGame()
     {
         if (!ViewManager.HasInstance || ViewManager.Ins!.CurrentView is not MiniGameView view || !view.gameObject.activeInHierarchy) return false;
+        // A dialog over the mini-game (the settings, say) is closed by the screens' player first.
+        if (DialogManager.HasInstance && AnyDialogUp()) return false;
         if (!MiniGameManager.HasInstance) return false;
         m_miniGame ??= gameObject.GetComponent<MiniGameAutoplay>() ?? gameObject.AddComponent<MiniGameAutoplay>();
         m_miniGame.view = view;
@@ -52,6 +54,13 @@ public sealed class MiniGameAutoplay : MonoBehaviour
             m_heldSince = m_steerSince = -1f;
             return;
         }
+        if (AnyDialogOpen())
+        {
+            // The finger comes off while a dialog is up, so the tap that closes it lands.
+            if (Input.GetMouseButton(0)) Input.feed.PointerUp();
+            m_heldSince = m_steerSince = -1f;
+            return;
+        }
         var manager = MiniGameManager.Ins!;
         var now = Time.realtimeSinceStartup;
         var mid = new System.Numerics.Vector2(Screen.width * 0.5f, Screen.height * 0.55f);
@@ -61,6 +70,14 @@ public sealed class MiniGameAutoplay : MonoBehaviour
             return;
         }
         Steer(now, mid);
+    }
+
+    private static bool AnyDialogOpen()
+    {
+        if (!DialogManager.HasInstance) return false;
+        foreach (var dialog in DialogManager.Ins!.dialogs.Values)
+            if (IsAlive(dialog) && dialog.gameObject.activeInHierarchy) return true;
+        return false;
     }
 
     private void Charge(MiniGameManager manager, float now, System.Numerics.Vector2 mid)
@@ -73,6 +90,14 @@ public sealed class MiniGameAutoplay : MonoBehaviour
                 if (now - m_introSince < readIntro) return;
             }
             if (m_heldSince >= 0f && now - m_heldSince < 0.5f) return;
+            if (Input.GetMouseButton(0))
+            {
+                // Held down already when the mini-game began (by a player's finger, say): a second
+                // press would not register, so let go first and press again a moment later.
+                Input.feed.PointerUp();
+                m_heldSince = now;
+                return;
+            }
             Input.feed.SetPointer(mid.X, mid.Y).PointerDown();
             m_heldSince = now;
             return;

@@ -1,3 +1,4 @@
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -51,6 +52,8 @@ public partial class GameManager
         if (save.lastUnreceiveCoin == 0) return;
         var amount = save.lastUnreceiveCoin;
         GameEvent.Ins!.RaiseResourceChanged("Source", lastCoinSource, lastCoinItemId, "Coin", (int)Math.Min(amount, int.MaxValue), save.currentLevel + 1);
+        // One commit: after a crash the coins are either still pending or paid, never both or neither.
+        using var batch = LocalData.Batch();
         // Kept pending when they could not be paid, so they are not lost.
         if (!AddCoins(amount)) return;
         save.lastUnreceiveCoin = 0;

@@ -135,8 +135,16 @@ public sealed class RaylibHost
     private static void SaveScreenshot(string path)
     {
         RL.Rlgl.DrawRenderBatchActive();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"screenshot could not be written to {path}: {e.Message}");
+            return;
+        }
         var img = RL.Raylib.LoadImageFromScreen();
         if (!RL.Raylib.ExportImage(img, path)) Log.Error($"screenshot could not be written to {path}");
         RL.Raylib.UnloadImage(img);

@@ -27,24 +27,34 @@ public sealed partial class Engine : IDisposable
             throw new InvalidOperationException(
                 $"an engine is already running on this thread (data folder '{running.App.persistentDataPath}'); dispose it before creating another");
         t_current = this;
-        m_mainThreadId = Environment.CurrentManagedThreadId;
-        checksThreadAccess = Options.CheckThreadAccess;
-        if (checksThreadAccess) EngineObject.s_anyEngineChecksThreads = true;
-        Clock = new FrameClock();
-        Wall = new WallClock(Options.TimeProvider);
-        TimeScale = new TimeScaleOwner(Clock);
-        App = new ApplicationServices(this, Options);
-        Log = new PlatformLog(Path.Combine(App.persistentDataPath, "tapduel.log"), Options.LogToConsole);
-        Random = new System.Random(Options.Seed ?? System.Random.Shared.Next());
-        Lifecycle = new Lifecycle(this);
-        Routines = new RoutineScheduler(this);
-        Scenes = new SceneManager(this);
-        Resources = new ResourceStore(Options.ContentDir ?? AppPaths.FindContentDir());
-        Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
-        Dispatcher = new MainThreadDispatcher(e => Log.Write(LogLevel.Error, "dispatched action failed: " + e));
-        CreateFrameSystems();
-        SynchronizationContext = new EngineSynchronizationContext(this);
-        InstallSynchronizationContext();
+        var built = false;
+        try
+        {
+            m_mainThreadId = Environment.CurrentManagedThreadId;
+            checksThreadAccess = Options.CheckThreadAccess;
+            if (checksThreadAccess) EngineObject.s_anyEngineChecksThreads = true;
+            Clock = new FrameClock();
+            Wall = new WallClock(Options.TimeProvider);
+            TimeScale = new TimeScaleOwner(Clock);
+            App = new ApplicationServices(this, Options);
+            Log = new PlatformLog(Path.Combine(App.persistentDataPath, "tapduel.log"), Options.LogToConsole);
+            Random = new System.Random(Options.Seed ?? System.Random.Shared.Next());
+            Lifecycle = new Lifecycle(this);
+            Routines = new RoutineScheduler(this);
+            Scenes = new SceneManager(this);
+            Resources = new ResourceStore(Options.ContentDir ?? AppPaths.FindContentDir());
+            Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
+            Dispatcher = new MainThreadDispatcher(e => Log.Write(LogLevel.Error, "dispatched action failed: " + e));
+            CreateFrameSystems();
+            SynchronizationContext = new EngineSynchronizationContext(this);
+            InstallSynchronizationContext();
+            built = true;
+        }
+        finally
+        {
+            // An engine that could not be built (an unusable data folder, say) is not left current.
+            if (!built && ReferenceEquals(t_current, this)) t_current = null;
+        }
     }
 
     /// <summary>Posts into <see cref="Dispatcher"/>; installed on the main thread, so awaits come back to it.</summary>
@@ -163,10 +173,15 @@ public sealed partial class Engine : IDisposable
         return ref m_slots[index];
     }
 
+    /// <summary>Raised when the engine is disposed, first: background work of the run finishes here.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
         if (m_disposed) return;
         m_disposed = true;
+        Disposing?.Invoke();
+        Disposing = null;
         if (ReferenceEquals(t_current, this)) t_current = null;
         if (IsMainThread && ReferenceEquals(SynchronizationContext.Current, SynchronizationContext))
             SynchronizationContext.SetSynchronizationContext(m_previousContext);

@@ -10,8 +10,7 @@ public sealed class ApplicationServices
     internal ApplicationServices(Engine engine, EngineOptions options)
     {
         version = options.Version;
-        persistentDataPath = Path.GetFullPath(options.DataDir ?? AppPaths.DefaultDataDir());
-        Directory.CreateDirectory(persistentDataPath);
+        persistentDataPath = DataFolder.Prepare(options.DataDir ?? AppPaths.DefaultDataDir());
         screenWidth = options.ScreenWidth;
         screenHeight = options.ScreenHeight;
         deviceUniqueIdentifier = LoadOrCreateDeviceId(persistentDataPath);
@@ -58,6 +57,21 @@ public sealed class ApplicationServices
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>Why the game cannot go on (the first reason given), or null while it can.</summary>
+    public string? fatalError { get; private set; }
+
+    /// <summary>
+    /// The game cannot go on: logged, shown on screen, and the run ends (see <see cref="FatalErrorScreen"/>).
+    /// Only the first reason counts.
+    /// </summary>
+    public void ReportFatal(string message)
+    {
+        if (fatalError is not null) return;
+        fatalError = message;
+        Log.Error("the game cannot go on: " + message);
+        FatalErrorScreen.Show(message);
+    }
+
     /// <summary>
     /// Asked when the player closes the window. A handler that answers false keeps the game running
     /// (it asks the player first, then calls <see cref="Quit"/> if they confirm).
@@ -94,16 +108,16 @@ public sealed class ApplicationServices
         var path = Path.Combine(dataDir, "device-id");
         try
         {
-            if (File.Exists(path))
+            if (RegularFile.TryReadAll(path, out var bytes, out _, 4096))
             {
-                var existing = File.ReadAllText(path).Trim();
+                var existing = System.Text.Encoding.UTF8.GetString(bytes).Trim();
                 if (existing.Length > 0) return existing;
             }
             var id = Guid.NewGuid().ToString("N");
-            File.WriteAllText(path, id);
+            AtomicFile.WriteAllText(path, id);
             return id;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "unknown-device";
         }

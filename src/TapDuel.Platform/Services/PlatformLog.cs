@@ -2,25 +2,36 @@ namespace TapDuel.Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The platform log: info, warning and error lines to the console and to a log file.</summary>
+/// <summary>
+/// The platform log: info, warning and error lines to the console and to a log file. The file
+/// rotates at <see cref="MaxFileBytes"/> (two older files kept). The log never ends the game: a
+/// file that cannot be written (full disk, lost permission) is reported once on the console and
+/// tried again later.
+/// </summary>
 public sealed class PlatformLog : IDisposable
 {
+    /// <summary>Size at which the file moves to ".1" (and ".1" to ".2") and a new one starts.</summary>
+    public const long MaxFileBytes = 5 * 1024 * 1024;
+
+    /// <summary>Older files kept beside the current one.</summary>
+    public const int KeptFiles = 2;
+
+    /// <summary>Lines written to the console alone after the file failed, before it is opened again.</summary>
+    public const int ReopenAfterLines = 500;
+
     private readonly object m_lock = new();
     private readonly bool m_toConsole;
+    internal long maxFileBytes = MaxFileBytes;
     private StreamWriter? m_file;
+    private long m_fileBytes;
+    private int m_linesSinceFailure;
+    private bool m_fileFailed;
 
     internal PlatformLog(string filePath, bool toConsole)
     {
         FilePath = filePath;
         m_toConsole = toConsole;
-        try
-        {
-            m_file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"log file {filePath} cannot be opened: {e.Message}");
-        }
+        Open();
     }
 
     public string FilePath { get; }
@@ -30,6 +41,9 @@ public sealed class PlatformLog : IDisposable
 
     public int WarningCount { get; private set; }
     public int ErrorCount { get; private set; }
+
+    /// <summary>Whether the log file is being written (false after a failure, until it opens again).</summary>
+    public bool WritesFile => m_file is not null;
 
     /// <summary>Every line written while enabled; kept so tests and tools can read what happened.</summary>
     public List<(LogLevel level, string text)> Lines { get; } = new();
@@ -49,8 +63,8 @@ public sealed class PlatformLog : IDisposable
             // The line is written in pieces, so logging allocates no copy of the text.
             Span<char> stamp = stackalloc char[24];
             DateTime.UtcNow.TryFormat(stamp, out var n, "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
-            if (m_file is not null) WriteLine(m_file, stamp[..n], level, text);
-            if (m_toConsole) WriteLine(level == LogLevel.Info ? Console.Out : Console.Error, stamp[..n], level, text);
+            ToFile(stamp[..n], level, text);
+            if (m_toConsole) ToConsole(level == LogLevel.Info ? Console.Out : Console.Error, stamp[..n], level, text);
         }
     }
 
@@ -69,6 +83,82 @@ public sealed class PlatformLog : IDisposable
         lock (m_lock) return Lines.Exists(l => l.text.Contains(fragment, StringComparison.Ordinal));
     }
 
+    private void ToFile(ReadOnlySpan<char> stamp, LogLevel level, string text)
+    {
+        if (m_file is null)
+        {
+            if (!m_fileFailed || ++m_linesSinceFailure < ReopenAfterLines) return;
+            Open();
+            if (m_file is null) return;
+        }
+        try
+        {
+            if (m_fileBytes >= maxFileBytes) Rotate();
+            WriteLine(m_file!, stamp, level, text);
+            m_fileBytes += stamp.Length + text.Length + 10;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Failed(e);
+        }
+    }
+
+    private void Open()
+    {
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = AtomicFile.PrivateFile;
+            var stream = new FileStream(FilePath, options);
+            m_fileBytes = stream.CanSeek ? stream.Length : 0;
+            m_file = new StreamWriter(stream) { AutoFlush = false };
+            if (m_fileFailed) ToConsole(Console.Error, $"log file {FilePath} is written again");
+            m_fileFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Failed(e);
+        }
+    }
+
+    // Reported once per spell of failures; the lines go on to the console and the kept list.
+    private void Failed(Exception e)
+    {
+        var first = !m_fileFailed;
+        m_fileFailed = true;
+        m_linesSinceFailure = 0;
+        try { m_file?.Dispose(); } catch (IOException) { } catch (ObjectDisposedException) { }
+        m_file = null;
+        if (first) ToConsole(Console.Error, $"log file {FilePath} cannot be written ({e.Message}); logging to the console only for now");
+    }
+
+    private void Rotate()
+    {
+        m_file!.Dispose();
+        m_file = null;
+        for (var i = KeptFiles; i >= 1; i--)
+        {
+            var from = i == 1 ? FilePath : $"{FilePath}.{i - 1}";
+            if (File.Exists(from)) File.Move(from, $"{FilePath}.{i}", overwrite: true);
+        }
+        Open();
+        if (m_file is null) throw new IOException("the log file could not be opened again after rotation");
+    }
+
+    private static void ToConsole(TextWriter writer, ReadOnlySpan<char> stamp, LogLevel level, string text)
+    {
+        try { WriteLine(writer, stamp, level, text); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+    }
+
+    private static void ToConsole(TextWriter writer, string line)
+    {
+        try { writer.WriteLine(line); }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+    }
+
     private static string Tag(LogLevel level) => level switch
     {
         LogLevel.Info => "[info]",
@@ -80,7 +170,7 @@ public sealed class PlatformLog : IDisposable
     {
         lock (m_lock)
         {
-            m_file?.Dispose();
+            try { m_file?.Dispose(); } catch (IOException) { } catch (ObjectDisposedException) { }
             m_file = null;
         }
     }

@@ -19,16 +19,22 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (RegularFile.KindOf(FilePath) == FileKind.Missing) return;
         try
         {
-            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(FilePath));
+            if (!RegularFile.TryReadAll(FilePath, out var bytes, out var problem)) throw new IOException(problem);
+            var map = JsonSerializer.Deserialize<Dictionary<string, string>>(Utf8Text.SkipBom(bytes));
             if (map is not null) foreach (var kv in map) m_values[kv.Key] = kv.Value;
         }
-        catch (Exception e) when (e is JsonException or IOException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside); } catch (IOException) { }
+            try
+            {
+                if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+                else File.Move(FilePath, aside);
+            }
+            catch (Exception moveFailed) when (moveFailed is IOException or UnauthorizedAccessException) { }
             Log.Warning($"preferences at {FilePath} could not be read ({e.Message}); kept aside as {aside}");
         }
     }
@@ -50,23 +56,36 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) { if (m_values.Remove(key)) m_dirty = true; }
     public void DeleteAll() { m_values.Clear(); m_dirty = true; }
 
+    /// <summary>Frames the store waits after a failed write before the per-frame flush tries again.</summary>
+    public const int RetryAfterFrames = 600;
+
+    private bool m_failing;
+    private int m_framesUntilRetry;
+
     public void Save()
     {
         m_dirty = false;
         try
         {
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(m_values, JsonSetup.Assets));
+            if (m_failing) Log.Info($"preferences are written to {FilePath} again");
+            m_failing = false;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             m_dirty = true;
-            Log.Error($"preferences could not be written to {FilePath}: {e.Message}");
+            m_framesUntilRetry = RetryAfterFrames;
+            // Once per spell of failures: the per-frame flush would otherwise repeat it every frame.
+            if (!m_failing) Log.Error($"preferences could not be written to {FilePath}: {e.Message}; trying again later");
+            m_failing = true;
         }
     }
 
     internal void FlushIfDirty()
     {
-        if (m_dirty) Save();
+        if (!m_dirty) return;
+        if (m_failing && --m_framesUntilRetry > 0) return;
+        Save();
     }
 }
 

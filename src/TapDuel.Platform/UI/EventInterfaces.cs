@@ -56,7 +56,17 @@ public class UiEvent
     public void AddListener(Action a) => m_calls += a;
     public void RemoveListener(Action a) => m_calls -= a;
     public void RemoveAllListeners() => m_calls = null;
-    public void Invoke() => m_calls?.Invoke();
+    /// <summary>Calls every listener in order; one that throws is logged and the others still run.</summary>
+    public void Invoke()
+    {
+        if (m_calls is null) return;
+        foreach (var call in Delegate.EnumerateInvocationList(m_calls))
+        {
+            try { call(); }
+            catch (Exception e) { UiHandlerFault.Report(call.Method, e); }
+        }
+    }
+
     public int listenerCount => m_calls?.GetInvocationList().Length ?? 0;
 }
 
@@ -66,6 +76,26 @@ public class UiEvent<T>
     public void AddListener(Action<T> a) => m_calls += a;
     public void RemoveListener(Action<T> a) => m_calls -= a;
     public void RemoveAllListeners() => m_calls = null;
-    public void Invoke(T value) => m_calls?.Invoke(value);
+    /// <summary>Calls every listener in order; one that throws is logged and the others still run.</summary>
+    public void Invoke(T value)
+    {
+        if (m_calls is null) return;
+        foreach (var call in Delegate.EnumerateInvocationList(m_calls))
+        {
+            try { call(value); }
+            catch (Exception e) { UiHandlerFault.Report(call.Method, e); }
+        }
+    }
+
     public int listenerCount => m_calls?.GetInvocationList().Length ?? 0;
+}
+
+/// <summary>A UI handler that threw: logged like a component's update, so one broken handler never ends the game.</summary>
+internal static class UiHandlerFault
+{
+    public static void Report(System.Reflection.MethodInfo handler, Exception e) =>
+        Log.Error($"UI handler {handler.DeclaringType?.Name}.{handler.Name} failed: {e}");
+
+    public static void Report(object handler, string what, Exception e) =>
+        Log.Error($"UI handler {handler.GetType().Name}.{what} failed: {e}");
 }

@@ -185,6 +185,10 @@ public sealed class EventSystem
         if (go is null || go.IsDestroyed) return;
         var list = go.components;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is T h && Usable(list[i])) call(h, d);
+        {
+            if (list[i] is not T h || !Usable(list[i])) continue;
+            try { call(h, d); }
+            catch (Exception e) { UiHandlerFault.Report(h, typeof(T).Name, e); }
+        }
     }
 }

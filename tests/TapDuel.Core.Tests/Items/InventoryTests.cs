@@ -39,6 +39,7 @@ public class InventoryTests
         ItemFixtures.Use(ItemFixtures.Config(30, "A", ItemType.PlayerSkin), ItemFixtures.Config(31, "B", ItemType.PlayerSkin));
         var inv = UserInventory.Ins!;
         var file = Path.Combine(t.DataDir, LocalData.EncodeString("UserInventory"));
+        LocalData.Ins!.WaitForWrites();
         var before = File.ReadAllBytes(file);
         var mine = new RecordingObserver();
         var other = new RecordingObserver();
@@ -55,6 +56,7 @@ public class InventoryTests
         Assert.Single(other.calls);
         Assert.Equal(2, all.calls.Count);
         Assert.True(inv.dirty);
+        LocalData.Ins!.WaitForWrites();
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 

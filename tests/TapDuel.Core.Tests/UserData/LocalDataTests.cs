@@ -24,6 +24,7 @@ public class LocalDataTests
         Assert.All(UserAchievement.Ins.achievements.Values, a => Assert.Equal((0.0, false), (a.progress, a.claimed)));
         Assert.Equal(TimerSetting.Ins!.timers.Select(c => c.id), UserTimer.Ins!.timers.Select(x => x.Id));
         Assert.All(UserTimer.Ins.timers, x => Assert.False(x.Started));
+        SaveFileProbe.Settle(t.DataDir);
         foreach (var name in new[] { "BasicUserData", "UserSaveData", "UserCurrency", "UserInventory", "UserAchievement", "UserTimer" })
             Assert.True(File.Exists(SaveFileProbe.PathFor(t.DataDir, name)), name);
     }

@@ -26,8 +26,19 @@ internal static class SaveFileProbe
     public static string PathFor(string dataDir, string className) =>
         dataDir + "/" + Convert.ToBase64String(Encoding.ASCII.GetBytes(className));
 
+    /// <summary>A file's bytes once the saves made so far are on disk.</summary>
+    public static byte[] ReadFile(string path)
+    {
+        Settle(Path.GetDirectoryName(path)!);
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>Waits until the game's background writer has put every save of that folder on disk.</summary>
+    public static void Settle(string dataDir) => SaveWriter.For(dataDir).WaitIdle();
+
     public static string DecryptFile(string path, string password = SavePassword.DEFAULT)
     {
+        Settle(Path.GetDirectoryName(path)!);
         var file = File.ReadAllBytes(path);
         Assert.Equal(Bom, file[..3]);
         var blob = Convert.FromBase64String(Encoding.ASCII.GetString(file, 3, file.Length - 3));

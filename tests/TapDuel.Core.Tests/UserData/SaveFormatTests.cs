@@ -22,7 +22,7 @@ public class SaveFormatTests
         save.currentMaxDame = long.MaxValue;
         save.Save();
         var path = SaveFileProbe.PathFor(t.DataDir, "UserSaveData");
-        var bytes = File.ReadAllBytes(path);
+        var bytes = SaveFileProbe.ReadFile(path);
         var blob = Convert.FromBase64String(System.Text.Encoding.ASCII.GetString(bytes, 3, bytes.Length - 3));
         Assert.True(blob.Length > 64 && (blob.Length - 64) % 32 == 0);
 
@@ -91,10 +91,10 @@ public class SaveFormatTests
         save.currentLevel = 3;
         var path = SaveFileProbe.PathFor(t.DataDir, "UserSaveData");
         save.Save();
-        var a = File.ReadAllText(path);
+        var a = System.Text.Encoding.UTF8.GetString(SaveFileProbe.ReadFile(path));
         var ja = SaveFileProbe.DecryptFile(path);
         save.Save();
-        var b = File.ReadAllText(path);
+        var b = System.Text.Encoding.UTF8.GetString(SaveFileProbe.ReadFile(path));
         Assert.NotEqual(a, b);
         Assert.Equal(ja, SaveFileProbe.DecryptFile(path));
     }

@@ -30,7 +30,7 @@ public class UnreadableFileTests
                 {
                     // Another record's file put under this record's name.
                     using (new TestEngine(dataDir: dir)) UserTimer.Ins!.Save();
-                    return File.ReadAllBytes(SaveFileProbe.PathFor(dir, "UserTimer"));
+                    return SaveFileProbe.ReadFile(SaveFileProbe.PathFor(dir, "UserTimer"));
                 }
             default: throw new ArgumentOutOfRangeException(nameof(kind));
         }
@@ -74,16 +74,13 @@ public class UnreadableFileTests
                 var save = UserSaveData.Ins!;
                 save.currentLevel = 3;
                 save.Save();
-                AtomicFile.BeforeReplace = _ => throw new IOException("device lost power");
-                try
-                {
-                    save.currentLevel = 4;
-                    save.Save();
-                }
-                finally
-                {
-                    AtomicFile.BeforeReplace = null;
-                }
+                var store = LocalData.Ins!;
+                store.WaitForWrites();
+                store.writer.BeforeRename = _ => throw new IOException("device lost power");
+                save.currentLevel = 4;
+                save.Save();
+                store.WaitForWrites();
+                store.writer.BeforeRename = null;
                 Assert.Contains(t.Engine.Log.Lines, l => l.level == LogLevel.Error && l.text.Contains("device lost power"));
             }
             Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));
@@ -106,9 +103,12 @@ public class UnreadableFileTests
         var save = UserSaveData.Ins!;
         save.currentLevel = 9;
         save.dirty = true;
-        AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
-        try { save.Save(); }
-        finally { AtomicFile.BeforeReplace = null; }
+        var store = LocalData.Ins!;
+        store.WaitForWrites();
+        store.writer.BeforeRename = _ => throw new IOException("disk full");
+        save.Save();
+        store.WaitForWrites();
+        store.writer.BeforeRename = null;
         Assert.True(save.dirty);
         t.Engine.SendApplicationPause(true);
         Assert.False(save.dirty);

@@ -80,4 +80,16 @@ public class GameConfigTests
     [InlineData(1, 6, true)]
     public void Only_the_third_level_of_a_count_destroys_its_last_planet(int planet, int level, bool expected) =>
         Assert.Equal(expected, Defaults().IsCanDestroyPlanet(planet, level));
+
+    [Theory]
+    [InlineData(46_343)]
+    [InlineData(1_000_000)]
+    public void Damage_and_hp_keep_growing_at_the_highest_levels_without_overflow(int level)
+    {
+        var c = Defaults();
+        Assert.True(c.GetDameAtLevel(level) > c.GetDameAtLevel(level - 1));
+        Assert.True(c.GetDameAtLevel(level - 1) > 0);
+        Assert.True(c.GetHpAtLevel(level) > c.GetHpAtLevel(level - 1));
+        Assert.True(c.GetCompHpAtLevel(level) > c.GetCompHpAtLevel(level - 1));
+    }
 }

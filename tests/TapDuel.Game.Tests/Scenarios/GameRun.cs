@@ -14,9 +14,9 @@ internal sealed class GameRun : IDisposable
     public readonly TestEngine t;
     public readonly List<string> states = new();
 
-    public GameRun(int seed = 3, string? dataDir = null, bool cheats = false)
+    public GameRun(int seed = 3, string? dataDir = null, bool cheats = false, string? contentDir = null)
     {
-        t = new TestEngine(seed, dataDir);
+        t = new TestEngine(seed, dataDir, contentDir);
         GameStartup.Configure(t.Engine);
         if (cheats) GlobalSetting.Ins!.cheatEnabled = true;
         t.Engine.Scenes.LoadScene(GameStartup.FirstScene);

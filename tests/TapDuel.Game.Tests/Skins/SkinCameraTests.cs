@@ -131,4 +131,24 @@ public class SkinCameraTests
         Assert.Null(r.cam.nextModelObject);
         Assert.Equal(0, r.evolutionDone);
     }
+
+    [Fact]
+    public void Showing_and_hiding_the_showcase_again_and_again_leaves_no_routine_behind()
+    {
+        using var r = new Rig();
+        GameContent.RegisterAll(r.t.Engine);
+        GameContent.SetUpEffects(ParticleEffectManager.Ins!);
+        int Cycle()
+        {
+            r.cam.ShowSkin();
+            r.t.Seconds(3f);
+            Assert.NotNull(r.cam.evolutionFx);
+            r.cam.Hide();
+            r.t.Frames(2);
+            return r.t.Engine.Routines.Count;
+        }
+        var first = Cycle();
+        for (var i = 0; i < 5; i++) Cycle();
+        Assert.Equal(first, r.t.Engine.Routines.Count);
+    }
 }

@@ -32,6 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--seed", "x")]
     [InlineData("--bogus", "1")]
+    [InlineData("--level", "2147483647")]
     public void Bad_arguments_fail_before_opening_a_window(string option, string value)
     {
         var r = GameProcess.Run(new[] { option, value });

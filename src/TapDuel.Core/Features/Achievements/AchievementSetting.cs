@@ -1,6 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The goals asset: groups of goals in order.</summary>
+[BuiltInDefaults]
 public sealed class AchievementSetting : SingletonScriptObject<AchievementSetting>
 {
     public bool showGroup;

@@ -153,6 +153,8 @@ public sealed partial class UserAchievement
         var entry = FindById(id);
         if (entry is null || entry.claimed || !entry.CanClaim) return false;
         var config = entry.Config!;
+        // The claim and its reward reach the disk as one commit: never paid twice, never lost.
+        using var batch = LocalData.Batch();
         entry.claimed = true;
         entry.active = !config.hideOnClaimed;
         var unlocked = GetAchievementsUnlockedBy(entry);

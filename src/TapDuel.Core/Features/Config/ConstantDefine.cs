@@ -1,6 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>Authoring vocabularies and the item definitions (one per item type).</summary>
+[BuiltInDefaults]
 public sealed class ConstantDefine : SingletonScriptObject<ConstantDefine>
 {
     public Dictionary<string, bool> shows = new();

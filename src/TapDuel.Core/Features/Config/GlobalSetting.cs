@@ -4,6 +4,7 @@ namespace TapDuel.Core;
 /// Application-wide switches, the analytics service keys and the ads and notification
 /// configuration. The keys are settings of the shipped asset and are never written to the log.
 /// </summary>
+[BuiltInDefaults]
 public sealed class GlobalSetting : SingletonScriptObject<GlobalSetting>
 {
     /// <summary>Cheat panel and test shortcuts; every rewarded ad pays at once, no interstitials or banners.</summary>

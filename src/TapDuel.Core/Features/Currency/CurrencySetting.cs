@@ -1,6 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The currencies asset: every configured currency, in order.</summary>
+[BuiltInDefaults]
 public sealed class CurrencySetting : SingletonScriptObject<CurrencySetting>
 {
     public const string CASH = "Cash";

@@ -27,6 +27,8 @@ public class RewardHandler : SingletonMono<RewardHandler>
 
     public void Apply(IEnumerable<RewardConfig> rewards)
     {
+        // Currencies and items of one reward reach the disk as one commit.
+        using var batch = LocalData.Batch();
         foreach (var reward in rewards)
         {
             if (appliers.TryGetValue(reward.type, out var applier))

@@ -64,9 +64,11 @@ public class UIShop : MonoBehaviour
             Log.Warning($"KOLAV - Shop|not enough {config.price.currency}|{config.name}|{total}");
             return false;
         }
-        currency.AddValue(-total, true);
         var inventory = UserInventory.Ins;
         if (inventory is null) return false;
+        // The price and the items reach the disk as one commit.
+        using var batch = LocalData.Batch();
+        currency.AddValue(-total, true);
         inventory.AddItem(config.id, amount);
         inventory.Save();
         return true;

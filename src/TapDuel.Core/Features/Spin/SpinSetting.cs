@@ -3,6 +3,7 @@ using TapDuel.Platform;
 namespace TapDuel.Core;
 
 /// <summary>The wheels asset.</summary>
+[BuiltInDefaults]
 public sealed class SpinSetting : SingletonScriptObject<SpinSetting>
 {
     public List<SpinConfig> spins = new();

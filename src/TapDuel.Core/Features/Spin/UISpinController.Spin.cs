@@ -73,22 +73,26 @@ public partial class UISpinController
         SetShown(spinButton, false);
         SetShown(adButton, false);
 
-        // The cooldown is written first: a crash after it can lose a free prize but never repeat a free spin.
-        if (config.watchAd && !adSpin) FreeTimer?.Start();
-        var reward = prizeConfig.reward;
-        if (premium)
+        // The cooldown, the charge and the prize reach the disk as one commit: a crash neither loses
+        // the prize nor repeats the spin.
+        using (LocalData.Batch())
         {
-            reward = reward.Clone();
-            reward.Multiply(config.multiplyValue);
+            if (config.watchAd && !adSpin) FreeTimer?.Start();
+            var reward = prizeConfig.reward;
+            if (premium)
+            {
+                reward = reward.Clone();
+                reward.Multiply(config.multiplyValue);
+            }
+            var handler = RewardHandler.Ins;
+            handler?.Apply(reward);
+            if (charged is not null)
+            {
+                if (handler is null || !handler.currencyUpdated) UserCurrency.Ins?.Save();
+                charged.Notify();
+            }
+            PremiumTimer?.Start();
         }
-        var handler = RewardHandler.Ins;
-        handler?.Apply(reward);
-        if (charged is not null)
-        {
-            if (handler is null || !handler.currencyUpdated) UserCurrency.Ins?.Save();
-            charged.Notify();
-        }
-        PremiumTimer?.Start();
         DoSpin();
         return true;
     }

@@ -1,6 +1,7 @@
 namespace TapDuel.Core;
 
 /// <summary>The timers asset.</summary>
+[BuiltInDefaults]
 public sealed class TimerSetting : SingletonScriptObject<TimerSetting>
 {
     public List<TimerConfig> timers = new();

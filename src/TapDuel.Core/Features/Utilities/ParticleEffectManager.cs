@@ -14,6 +14,10 @@ public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
     public readonly Dictionary<int, List<ParticleSystem>> instantiatedObjects = new();
     public readonly Dictionary<int, int> poolCursors = new();
 
+    // One retiring routine per shown effect: showing it again or releasing it stops the old one,
+    // so an effect shown "for good" (a very long life) leaves nothing waiting behind it.
+    private readonly Dictionary<ParticleSystem, Coroutine> m_retiring = new();
+
     protected override void Start()
     {
         allObjectsLoaded = false;
@@ -91,7 +95,7 @@ public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
         if (fx is null) return null;
         fx.transform.position = position;
         fx.Play();
-        StartCoroutine(Retire(fx, time2Live));
+        RetireLater(fx, time2Live);
         return fx;
     }
 
@@ -103,8 +107,26 @@ public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
         fx.transform.position = position;
         fx.Stop();
         fx.Play();
-        StartCoroutine(Retire(fx, time2Live));
+        RetireLater(fx, time2Live);
         return fx;
+    }
+
+    /// <summary>Puts a shown effect back in its pool now, before its time is up.</summary>
+    public void Release(ParticleSystem fx)
+    {
+        StopRetiring(fx);
+        if (IsAlive(fx)) PutAway(fx);
+    }
+
+    private void RetireLater(ParticleSystem fx, float time2Live)
+    {
+        StopRetiring(fx);
+        m_retiring[fx] = StartCoroutine(Retire(fx, time2Live));
+    }
+
+    private void StopRetiring(ParticleSystem fx)
+    {
+        if (m_retiring.Remove(fx, out var routine)) StopCoroutine(routine);
     }
 
     private ParticleSystem? Take(string fxName)
@@ -114,10 +136,15 @@ public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
         return null;
     }
 
-    private static IEnumerator Retire(ParticleSystem fx, float time2Live)
+    private IEnumerator Retire(ParticleSystem fx, float time2Live)
     {
         yield return new WaitForSeconds(time2Live);
-        if (!IsAlive(fx)) yield break;
+        m_retiring.Remove(fx);
+        if (IsAlive(fx)) PutAway(fx);
+    }
+
+    private static void PutAway(ParticleSystem fx)
+    {
         fx.Stop();
         fx.transform.SetParent(null);
         DontDestroyOnLoad(fx.gameObject);

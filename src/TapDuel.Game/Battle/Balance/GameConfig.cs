@@ -52,20 +52,28 @@ public partial class GameConfig : SingletonScriptObject<GameConfig>
         ApplyCodeContent();
     }
 
+    /// <summary>Without levels and places to fight in, there is no game to play.</summary>
+    protected override string? ContentProblem() =>
+        levelConfig.Count == 0 ? "field 'levelConfig': the level list is empty"
+        : locationConfig.Count == 0 ? "field 'locationConfig': the location list is empty"
+        : null;
+
     public long GetDameAtLevel(int dameLevel)
     {
         if (dameLevel == 1) return initDame;
-        var quadratic = (dameLevel - 1) * (dameLevel - 2) / 6;
-        return initDame + quadratic + (dameLevel - 1) * dameIncreaseRate;
+        // In 64 bits: at power level 46,343 the product no longer fits an int.
+        long level = dameLevel;
+        var quadratic = (level - 1) * (level - 2) / 6;
+        return initDame + quadratic + (level - 1) * dameIncreaseRate;
     }
 
-    public long GetHpAtLevel(int hpLevel) => initMaxHP + hpIncreaseRate * (hpLevel - 1);
+    public long GetHpAtLevel(int hpLevel) => initMaxHP + hpIncreaseRate * ((long)hpLevel - 1);
 
     public long GetUpgradeDamePrice(int dameLevel) => initDameUpgradePrice * dameLevel;
 
     public long GetUpgradeHpPrice(int hpLevel) => initHPUpgradePrice * hpLevel;
 
-    public long GetCompHpAtLevel(int hpLevel) => initMaxHP + (4 * hpLevel - 4) + hpIncreaseRate * (hpLevel - 1);
+    public long GetCompHpAtLevel(int hpLevel) => initMaxHP + (4L * hpLevel - 4) + hpIncreaseRate * ((long)hpLevel - 1);
 
     /// <summary>The opponent's maximum combo damage: the user's curve plus a fresh draw in -10..10.</summary>
     public long GetCompDameAtLevel(int dameLevel) => GetDameAtLevel(dameLevel) + Rand.Range(-10, 11);

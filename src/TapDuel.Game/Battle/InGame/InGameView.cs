@@ -169,6 +169,10 @@ public sealed partial class InGameView : View
     public void OnTapToFight()
     {
         if (!isFocusingMe) return;
+        // Only a sweeping bar on screen takes the tap. The area arms on real time and the bar
+        // starts on game time, and a level's first bar is set going before it is shown: a tap in
+        // between would be lost (a hidden bar runs no routine), leaving the turn waiting for good.
+        if (CurrentPowerBar() is { } bar && (!bar.startMove || !bar.isActiveAndEnabled)) return;
         isFocusingMe = false;
         GameManager.Ins!.currentState = GameState.Fight;
         CurrentPowerBar()?.OnTap();

@@ -57,18 +57,21 @@ public sealed partial class ResultView
         ShowButton(btnNoThanks, false);
 
         var save = Save;
-        save.lastUnreceiveCoin = 0;
-        save.Save();
-
-        FlyCoins();
-
         var cash = UserCurrency.Ins?.Cash;
         var before = Math.Floor(cash?.Value ?? 0d);
         var total = before + currentReward;
-        cash?.AddValue(currentReward, false);
-        // Written now, not after the count-up: the pending coins are already cleared on disk, and a
-        // game closed during the animation must not lose the reward. Observers hear of it at the end.
-        UserCurrency.Ins?.Save();
+        // The pending coins cleared and the reward paid reach the disk as one commit, now rather
+        // than after the count-up, so a game closed at any moment neither loses nor repeats the
+        // reward. Observers hear of it at the end.
+        using (LocalData.Batch())
+        {
+            save.lastUnreceiveCoin = 0;
+            save.Save();
+            cash?.AddValue(currentReward, false);
+            UserCurrency.Ins?.Save();
+        }
+
+        FlyCoins();
         GameEvent.Ins?.RaiseResourceChanged("Source", isWin ? "Win_Round" : "Lose_Round", isUsingX5 ? "Ads" : "NoThank", "Coin",
             UpgradeFieldPanel.ClampToInt(currentReward), save.currentLevel + 1);
 

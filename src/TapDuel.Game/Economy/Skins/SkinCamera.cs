@@ -129,12 +129,7 @@ public partial class SkinCamera : MonoBehaviour
     public void Hide()
     {
         StopSequence();
-        if (evolutionFx is not null && IsAlive(evolutionFx))
-        {
-            evolutionFx.SetActive(false);
-            evolutionFx.transform.SetParent(null);
-            evolutionFx.transform.localScale = Vector3.One;
-        }
+        ReleaseEvolutionFx();
         ClearModels();
         SetShown(false);
     }
@@ -143,6 +138,17 @@ public partial class SkinCamera : MonoBehaviour
     {
         p.UpdateHairColor(Color.black);
         p.UpdateSkinColor(Color.black);
+    }
+
+    /// <summary>The aura goes back to its pool (and its long retiring wait with it).</summary>
+    private void ReleaseEvolutionFx()
+    {
+        if (evolutionFx is null || !IsAlive(evolutionFx)) return;
+        var particles = evolutionFx.GetComponentInChildren<ParticleSystem>(true);
+        if (particles is not null && ParticleEffectManager.Ins is { } manager) manager.Release(particles);
+        else evolutionFx.SetActive(false);
+        evolutionFx.transform.SetParent(null);
+        evolutionFx.transform.localScale = Vector3.One;
     }
 
     private void RaiseUpdateSkinDone() => GameEvent.Ins?.RaiseUpdateSkinDone();
@@ -177,12 +183,7 @@ public partial class SkinCamera : MonoBehaviour
         if (go is not null && IsAlive(go))
         {
             // The effect may ride on a model: keep the pooled object alive.
-            if (evolutionFx is not null && IsAlive(evolutionFx) && evolutionFx.transform.IsChildOf(go.transform))
-            {
-                evolutionFx.SetActive(false);
-                evolutionFx.transform.SetParent(null);
-                evolutionFx.transform.localScale = Vector3.One;
-            }
+            if (evolutionFx is not null && IsAlive(evolutionFx) && evolutionFx.transform.IsChildOf(go.transform)) ReleaseEvolutionFx();
             DestroyImmediate(go);
         }
         go = null;

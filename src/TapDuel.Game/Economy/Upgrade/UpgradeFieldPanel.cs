@@ -93,6 +93,8 @@ public sealed class UpgradeFieldPanel : MonoBehaviour
             GameEvent.Ins?.RaiseShowRewardAds(m_updatePower ?? UpdatePower, "upgradepower", Save.currentLevel + 1, "uppower");
             return;
         }
+        // The price and the level reach the disk as one commit.
+        using var batch = LocalData.Batch();
         Pay(currentPowerPrice, "PowerUp");
         UpdatePower();
     }
@@ -104,6 +106,7 @@ public sealed class UpgradeFieldPanel : MonoBehaviour
             GameEvent.Ins?.RaiseShowRewardAds(m_updateHP ?? UpdateHP, "upgradehp", Save.currentLevel + 1, "uphp");
             return;
         }
+        using var batch = LocalData.Batch();
         Pay(currentHPPrice, "HpUp");
         UpdateHP();
     }
