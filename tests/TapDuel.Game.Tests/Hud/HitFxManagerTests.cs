@@ -54,6 +54,24 @@ public class HitFxManagerTests
         Assert.True(Quat.Angle(expected, burst.transform.localRotation) < 0.5f);
     }
 
+    // The victory shot clears the numbers early; their bursts still go back to the pool, or every
+    // knock-out would keep a burst for good and the pool would grow level after level.
+    [Fact]
+    public void Clearing_the_numbers_gives_their_numbers_and_bursts_back_to_the_pools()
+    {
+        using var t = new TestEngine();
+        var fx = Rig(t);
+        fx.ShowFx(40, PlayerPos.Player2, HitPos.Hight, Vector3.Zero, false, false, -1f);
+        fx.ShowFx(40, PlayerPos.Player1, HitPos.Low, Vector3.Zero, false, false, -1f);
+        t.Frames(5);
+        Assert.NotNull(Live(fx.txtPool));
+        fx.HideNumbers();
+        t.Frames(2);
+        Assert.Null(Live(fx.txtPool));
+        Assert.Null(Live(fx.heightFxPool));
+        Assert.Null(Live(fx.lowFxPool));
+    }
+
     [Theory]
     [InlineData(25L, false, false, "25", 1f, 1f, 1f)]
     [InlineData(25L, false, true, "25", 1f, 0f, 0f)]

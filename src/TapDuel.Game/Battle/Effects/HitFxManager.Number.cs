@@ -60,7 +60,7 @@ public sealed partial class HitFxManager
         while (real < time2Live)
         {
             yield return null;
-            if (generation != m_numberGeneration) yield break;
+            if (generation != m_numberGeneration) break;
             game += Time.deltaTime;
             real += Time.unscaledDeltaTime;
             t.localScale = Vector3.One * NumberScale(game);
