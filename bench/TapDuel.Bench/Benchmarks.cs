@@ -13,6 +13,7 @@ public static class Benchmarks
         new LevelSimBenchmark(),
         new DelegateBenchmark(TrackingCallBenchmark.Name, "one tracking call on the main thread: us and bytes per call [calls]", TrackingCallBenchmark.Run),
         new DelegateBenchmark(AnalyticsAbBenchmark.Name, "level-sim with analytics on and off, alternating in one run [levels] [rounds]", AnalyticsAbBenchmark.Run),
+        new BalanceLabBenchmark(),
         new DelegateBenchmark(EconomyBenchmark.Name, "goals list build and ticking timers' allocations [builds]", EconomyBenchmark.Run),
         new KillSoakBenchmark(),
         new FaultMatrixBenchmark(),

@@ -29,6 +29,12 @@ public sealed class Options
     public string? ServicesBase { get; private set; }
     public bool AnalyticsReport { get; private set; }
     public string? AnalyticsDb { get; private set; }
+    public string? BalanceReport { get; private set; }
+    public int Sessions { get; private set; } = 100;
+    public int Levels { get; private set; } = 48;
+    public int Threads { get; private set; } = Environment.ProcessorCount;
+    public string? ConfigFile { get; private set; }
+    public string? Profiles { get; private set; }
 
     public const string Usage = """
         Usage: TapDuel [options]
@@ -56,6 +62,14 @@ public sealed class Options
           --analytics-report  print the stored analytics events (counts per service and name, the last 20)
           --analytics-db FILE the event store --analytics-report reads (default DATA/analytics.db;
                               the local server's collector keeps services/collector.db)
+          --balance-report DIR  balance lab: play many unattended sessions headless and write
+                              DIR/report.json, DIR/report.md and charts (options below; --seed too)
+          --sessions N        lab: sessions to play (default 100)
+          --levels L          lab: levels each session plays (default 48)
+          --threads T         lab: worker threads, one engine each at a time (default all cores)
+          --config FILE       lab: play this GameConfig.json instead of the shipped one
+          --profiles LIST     lab: players, comma-separated: expert, average, weak, random, centre,
+                              each optionally with :noupgrades, :noads, :noshop (default expert,average,weak,random)
           --help              show this text
 
         Environment (each address empty by default: that service is off and the game plays offline):
@@ -119,6 +133,15 @@ public sealed class Options
                         break;
                     case "--analytics-report": o.AnalyticsReport = true; break;
                     case "--analytics-db": o.AnalyticsDb = Value(); break;
+                    case "--balance-report": o.BalanceReport = Value(); break;
+                    case "--sessions": o.Sessions = ParsePositive(a, Value()); break;
+                    case "--levels": o.Levels = ParsePositive(a, Value()); break;
+                    case "--threads": o.Threads = ParsePositive(a, Value()); break;
+                    case "--config": o.ConfigFile = Value(); break;
+                    case "--profiles":
+                        o.Profiles = Value();
+                        if (TapDuel.Lab.PlayerProfile.ParseList(o.Profiles, out var profileError) is null) throw new FormatException(profileError);
+                        break;
                     case "--seed":
                         o.Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s)
                             ? s : throw new FormatException("--seed needs a whole number");

@@ -23,6 +23,7 @@ public static class Program
             var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
             return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
         }
+        if (options.BalanceReport is not null) return BalanceReportHost.Run(options);
         try
         {
             // Kept apart so a headless run never touches the window library.

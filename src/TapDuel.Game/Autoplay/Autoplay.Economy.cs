@@ -41,6 +41,19 @@ public sealed partial class Autoplay
         return Click(button);
     }
 
+    /// <summary>A shop screen is up, or the user's turn would open one before its first tap.</summary>
+    public bool HasShopWork
+    {
+        get
+        {
+            if (!useShopScreens || !DialogManager.HasInstance) return false;
+            if (EconomyScreens.IsOpen(EconomyScreens.Menu) || EconomyScreens.IsOpen(EconomyScreens.Goals) ||
+                EconomyScreens.IsOpen(EconomyScreens.Wheel) || EconomyScreens.IsOpen(EconomyScreens.Skins)) return true;
+            if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return false;
+            return EconomyScreens.GoalsBadge || EconomyScreens.WheelBadge || AffordableSkin() is not null;
+        }
+    }
+
     private bool PlayShopMenu()
     {
         var menu = DialogManager.Ins!.FindDialog<EconomyMenuDialog>(EconomyScreens.Menu);
@@ -131,7 +144,8 @@ public sealed partial class Autoplay
         return true;
     }
 
-    private static bool AnyDialogUp()
+    /// <summary>Whether any dialog is on screen (it takes the taps meant for the fight).</summary>
+    public static bool AnyDialogUp()
     {
         foreach (var dialog in DialogManager.Ins!.dialogs.Values)
             if (IsAlive(dialog) && dialog.gameObject.activeInHierarchy) return true;

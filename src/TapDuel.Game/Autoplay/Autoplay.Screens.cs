@@ -9,7 +9,7 @@ public sealed partial class Autoplay
     private static readonly string[] DialogDismissNames = { "Later", "Close", "No" };
 
     /// <summary>Dialogs, the result screen and the upgrade panel, in that order.</summary>
-    private bool PlayScreens() => PlayDialogs() || PlayResult() || PlaySkinScreens() || PlayUpgrades();
+    private bool PlayScreens() => PlayDialogs() || PlayResult() || PlaySkinScreens() || PlayBoosts() || PlayUpgrades();
 
     private bool PlayDialogs()
     {
@@ -26,19 +26,27 @@ public sealed partial class Autoplay
         return false;
     }
 
-    /// <summary>Collects the plain reward: the x5 and the revive want an advertisement.</summary>
+    /// <summary>Revives or takes the x5 for an advertisement when it watches them, else collects the plain reward.</summary>
     private bool PlayResult()
     {
         var view = CurrentView<ResultView>(ResultView.VIEW_NAME);
-        return view is not null && Click(view.btnNoThanks);
+        if (view is null) return false;
+        if (CanWatchAds && (ClickAd(view.btnOneMoreTurn) || ClickAd(view.btnGetX5Reward))) return true;
+        return Click(view.btnNoThanks);
     }
 
     /// <summary>Buys a power or HP upgrade while the user's turn waits for the first tap and the coins suffice.</summary>
-    private bool PlayUpgrades()
+    private bool PlayUpgrades() => NextUpgrade() is { } button && Click(button);
+
+    /// <summary>
+    /// The upgrade it would buy now (the cheaper first), or nothing; a player that aims its own taps
+    /// waits for this to be nothing, since the first tap of a level closes the upgrade panel.
+    /// </summary>
+    public Button? NextUpgrade()
     {
-        if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return false;
+        if (!buysUpgrades || !GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return null;
         var panel = FindObjectOfType<UpgradeFieldPanel>();
-        if (panel is null || !panel.gameObject.activeInHierarchy) return false;
+        if (panel is null || !panel.gameObject.activeInHierarchy) return null;
         var cash = UserCurrency.Ins?.Cash?.Value ?? 0;
         var powerFirst = panel.currentPowerPrice <= panel.currentHPPrice;
         var first = powerFirst ? panel.btnUpgradePower : panel.btnUpgradeHP;
@@ -48,8 +56,8 @@ public sealed partial class Autoplay
         // A card that asks for an ad (its price badge hidden) is not bought.
         var firstAd = powerFirst ? panel.IsPowerAdShown : panel.IsHPAdShown;
         var secondAd = powerFirst ? panel.IsHPAdShown : panel.IsPowerAdShown;
-        if (firstPrice > 0 && firstPrice <= cash && !firstAd && Click(first)) return true;
-        return secondPrice > 0 && secondPrice <= cash && !secondAd && Click(second);
+        if (firstPrice > 0 && firstPrice <= cash && !firstAd && Clickable(first)) return first;
+        return secondPrice > 0 && secondPrice <= cash && !secondAd && Clickable(second) ? second : null;
     }
 
     private static T? CurrentView<T>(string name) where T : View

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel.Game;
 
 public sealed partial class Autoplay
@@ -13,11 +15,17 @@ public sealed partial class Autoplay
         return PlayEvolveButton();
     }
 
-    private static bool PlayEvolveButton()
+    private static bool PlayEvolveButton() => ReadyEvolveButton() is { } button && Click(button);
+
+    /// <summary>The evolve button while it can be pressed (the bar is full and the user's turn waits for its first tap).</summary>
+    private static Button? ReadyEvolveButton()
     {
-        if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return false;
+        if (!GameManager.HasInstance || GameManager.Ins!.currentState != GameState.Upgrade) return null;
         var bar = FindObjectOfType<EvolutionBar>();
-        // Click checks that the button is shown and interactable: it only is with the bar full.
-        return bar is not null && bar.gameObject.activeInHierarchy && Click(bar.btnEvolution);
+        // Clickable checks that the button is shown and interactable: it only is with the bar full.
+        return bar is not null && bar.gameObject.activeInHierarchy && Clickable(bar.btnEvolution) ? bar.btnEvolution : null;
     }
+
+    /// <summary>Something to press on the upgrade screen or in the shop before the first tap of a level closes them.</summary>
+    public bool HasUpgradeWork => NextUpgrade() is not null || ReadyEvolveButton() is not null || HasShopWork;
 }

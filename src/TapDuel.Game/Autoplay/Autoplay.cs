@@ -16,6 +16,12 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>Taps and presses made so far (for logs and tests).</summary>
     public int actions;
 
+    /// <summary>Whether it taps the power bar itself; off when another player component aims the taps.</summary>
+    public bool tapsBar = true;
+
+    /// <summary>Whether it buys the upgrades it can afford.</summary>
+    public bool buysUpgrades = true;
+
     private float m_nextActionAt;
 
     protected override void Start() => Log.Info("Autoplay - on");
@@ -37,14 +43,14 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
-        return PlayMiniGame() || PlayShop(now) || PlayScreens() || PlayBattle(now);
+        return PlayMiniGame() || PlayShop(now) || PlayScreens() || (tapsBar && PlayBattle(now));
     }
 
     /// <summary>Taps the centre of <paramref name="button"/> through the input model, as a finger would.</summary>
     public static bool Click(Button? button)
     {
-        if (button is null || !IsAlive(button) || !button.isActiveAndEnabled || !button.gameObject.activeInHierarchy || !button.IsInteractable()) return false;
-        var rect = button.GetComponent<RectTransform>();
+        if (!Clickable(button)) return false;
+        var rect = button!.GetComponent<RectTransform>();
         if (rect is null) return false;
         var r = RectTransformUtility.GetScreenRect(rect);
         var x = r.x + r.width * 0.5f;
@@ -52,4 +58,8 @@ public sealed partial class Autoplay : MonoBehaviour
         Input.feed.Tap(x, yFromTop);
         return true;
     }
+
+    /// <summary>Shown, enabled and interactable: a finger's tap on it would press it.</summary>
+    public static bool Clickable(Button? button) =>
+        button is not null && IsAlive(button) && button.isActiveAndEnabled && button.gameObject.activeInHierarchy && button.IsInteractable();
 }
