@@ -46,6 +46,10 @@ public static class GameHost
             fixedStep = options.Frames > 0 || watch is not null,
             stopWhen = watch is null ? null : () => watch.reached,
             screenshotEvery = options.ScreenshotEvery,
+            afterFrame = (frame, _) =>
+            {
+                if (frame == 1) Log.Info($"first frame drawn {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
+            },
         });
         var code = host.Run(engine);
         if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;

@@ -28,6 +28,7 @@ public static class HeadlessHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Presentation = false,
             Services = options.Services(),
         });
         if (SaveCheck.Run() is { } refused) return refused;
@@ -49,6 +50,7 @@ public static class HeadlessHost
             {
                 engine.Step(FrameSeconds);
                 frame++;
+                if (frame == 1) Log.Info($"first frame simulated {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
             }
         }
         finally
