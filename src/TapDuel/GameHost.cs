@@ -26,7 +26,9 @@ public static class GameHost
         if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
+        engine.App.urlOpener = new XdgUrlOpener();
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);
@@ -44,6 +46,10 @@ public static class GameHost
             fixedStep = options.Frames > 0 || watch is not null,
             stopWhen = watch is null ? null : () => watch.reached,
             screenshotEvery = options.ScreenshotEvery,
+            afterFrame = (frame, _) =>
+            {
+                if (frame == 1) Log.Info($"first frame drawn {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
+            },
         });
         var code = host.Run(engine);
         if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;

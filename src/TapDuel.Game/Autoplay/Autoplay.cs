@@ -43,6 +43,8 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
+        if (PlayAds(out var adUp)) return true;
+        if (adUp) return false;
         return PlayMiniGame() || PlayShop(now) || PlayScreens() || (tapsBar && PlayBattle(now));
     }
 

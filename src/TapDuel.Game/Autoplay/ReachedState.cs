@@ -28,9 +28,10 @@ public sealed class ReachedState : MonoBehaviour
     public const string Gift = "gift";
     public const string Bonus = "bonus";
     public const string Charge = "charge";
+    public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Ad };
 
     public string state = Turn;
 
@@ -83,8 +84,10 @@ public sealed class ReachedState : MonoBehaviour
             m_since = -1f;
             return;
         }
-        if (m_since < 0f) m_since = Time.time;
-        if (Time.time - m_since < settle) return;
+        // Game time stands still under an ad, so the ad's moment settles on real time.
+        var clock = state == Ad ? Time.unscaledTime : Time.time;
+        if (m_since < 0f) m_since = clock;
+        if (clock - m_since < settle) return;
         reached = true;
         Log.Info($"ReachedState - {state} at frame {Time.frameCount}");
     }
@@ -133,6 +136,7 @@ public sealed class ReachedState : MonoBehaviour
         Gift => GiftAtCloseUp(),
         Bonus => MiniGameShown(out var intro) && intro.introPanel is { } card && card.activeInHierarchy,
         Charge => MiniGameShown(out var ring) && ring.RingShown,
+        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
 

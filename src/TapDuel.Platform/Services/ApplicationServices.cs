@@ -97,7 +97,11 @@ public sealed class ApplicationServices
             return;
         }
         Log.Info($"open url {uri}");
+        urlOpener.Open(uri);
     }
+
+    /// <summary>Where checked addresses go: recorded unless the window host puts the desktop's opener in.</summary>
+    public IUrlOpener urlOpener { get; set; } = new RecordingUrlOpener();
 
     internal void NotifyPause(bool value) { isPaused = value; paused?.Invoke(value); }
     internal void NotifyFocus(bool value) { isFocused = value; focusChanged?.Invoke(value); }

@@ -123,9 +123,12 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(reward > 800, $"reward figure: {reward} gold pixels");
         var button = Count(image, 0.1, 0.9, 0.62, 0.75, HpGreen);
         Assert.True(button > 15000, $"claim button: {button} green pixels");
-        // Behind the panel the fight is dimmed: the lower band has no full-bright floor left.
-        var bright = Count(image, 0, 1, 0.8, 1, (r, g, b) => r > 230 && g > 150);
+        // Behind the panel the fight is dimmed: the band under the button has no full-bright floor left.
+        var bright = Count(image, 0, 1, 0.76, 0.83, (r, g, b) => r > 230 && g > 150);
         Assert.True(bright < 500, $"world behind the result screen is not dimmed: {bright} bright pixels");
+        // Below it the native ad: a light card across the screen, with its call to action.
+        var card = Count(image, 0.08, 0.92, 0.85, 0.91, (r, g, b) => r > 235 && g > 230 && b > 220);
+        Assert.True(card > 8000, $"native ad panel: {card} light pixels");
     }
 
     // A landscape window keeps the portrait layout whole in its middle: nothing cut off, the bar in
