@@ -54,6 +54,8 @@ public sealed partial class Autoplay : MonoBehaviour
         if (!Clickable(button)) return false;
         var rect = button!.GetComponent<RectTransform>();
         if (rect is null) return false;
+        // A headless run lays the UI out only when it must: aim at where the button is now.
+        Canvas.ForceUpdateCanvases();
         var r = RectTransformUtility.GetScreenRect(rect);
         var x = r.x + r.width * 0.5f;
         var yFromTop = Screen.height - (r.y + r.height * 0.5f);
