@@ -5,7 +5,13 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh
-dotnet build src/TapDuel/TapDuel.csproj -c Release -nologo -v q >/dev/null
+# Published for this machine's runtime with precompiled (ReadyToRun) code, which starts faster.
+case "$(uname -m)" in
+  aarch64|arm64) rid=linux-arm64 ;;
+  *) rid=linux-x64 ;;
+esac
+app=src/TapDuel/bin/Release/app
+dotnet publish src/TapDuel/TapDuel.csproj -c Release -r "$rid" -o "$app" -nologo -v q >/dev/null
 
 args=()
 local_services=0
@@ -22,7 +28,7 @@ while [ $# -gt 0 ]; do
 done
 
 if [ "$local_services" -eq 0 ]; then
-  exec dotnet src/TapDuel/bin/Release/net10.0/TapDuel.dll "${args[@]}"
+  exec dotnet "$app/TapDuel.dll" "${args[@]}"
 fi
 
 dotnet build src/TapDuel.Services/TapDuel.Services.csproj -c Release -nologo -v q >/dev/null
@@ -41,4 +47,4 @@ done
 [ -s "$port_file" ] || { echo "the local services server did not start; see $data_dir/services/server.log" >&2; exit 1; }
 base=$(cat "$port_file")
 echo "local services at $base (collector database: $data_dir/services/collector.db)"
-dotnet src/TapDuel/bin/Release/net10.0/TapDuel.dll --services "$base" "${args[@]}"
+dotnet "$app/TapDuel.dll" --services "$base" "${args[@]}"

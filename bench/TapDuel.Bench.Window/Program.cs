@@ -5,6 +5,8 @@ using TapDuel.Bench.Window;
 // fight-fps [fight frames]: the real game with autoplay during its fights, then a bare loop of the same meshes.
 // lighting-switch [switches]: switching the dojo's baked lighting variants; lighting-fps [frames]: fights with baked lighting on and off.
 var name = args.Length > 0 ? args[0] : "window-fps";
+// fight-ab [blocks]: the game's fight frame, its renderer alone and a bare loop of the same picture, alternating in one window.
+if (name == FightAbBenchmark.Name) return FightAbBenchmark.Run(args.Skip(1).ToArray());
 if (name == LightingBenchmark.SwitchName) return LightingBenchmark.RunSwitch(args.Skip(1).ToArray());
 if (name == LightingBenchmark.FpsName) return LightingBenchmark.RunFps(args.Skip(1).ToArray());
 if (name == FightFpsBenchmark.Name) return FightFpsBenchmark.Run(args.Skip(1).ToArray());

@@ -11,6 +11,7 @@ public static class Benchmarks
         new DelegateBenchmark(PhysicsCameraBenchmark.Name, "physics step and camera frame [steps]", PhysicsCameraBenchmark.Run),
         new DelegateBenchmark(AnimationBenchmark.Name, "stick-man animation per frame [frames]", AnimationBenchmark.Run),
         new LevelSimBenchmark(),
+        new DelegateBenchmark(AdsAbBenchmark.Name, "level play with ads off and on, A/B in one run: frames/s ratio, bytes/frame without ad events [frames] [rounds]", AdsAbBenchmark.Run),
         new DelegateBenchmark(TrackingCallBenchmark.Name, "one tracking call on the main thread: us and bytes per call [calls]", TrackingCallBenchmark.Run),
         new DelegateBenchmark(AnalyticsAbBenchmark.Name, "level-sim with analytics on and off, alternating in one run [levels] [rounds]", AnalyticsAbBenchmark.Run),
         new BalanceLabBenchmark(),

@@ -10,32 +10,35 @@ namespace TapDuel.Bench;
 /// stepped at a fixed 1/60 s as fast as the processor allows. The boot and the first level warm up
 /// (JIT, pools, lazily built clips); the levels after it are timed. Reports simulated frames per
 /// second of wall time and bytes allocated per frame in each phase of a level, the power-bar sweep
-/// and the combos being the fight's steady state. <c>level-sim [levels] [--seed N] [--frames-log DIR] [--types]</c>.
+/// and the combos being the fight's steady state. <c>level-sim [levels] [--seed N] [--frames-log DIR] [--types] [--presentation]</c>; as the headless
+/// executable it presents nothing unless <c>--presentation</c> asks for the work a window needs.
 /// </summary>
 public sealed class LevelSimBenchmark : IBenchmark
 {
     public const float FrameSeconds = 1f / 60f;
 
     public string Name => "level-sim";
-    public string Description => "whole levels headless with autoplay at 60 Hz: frames/s, bytes/frame per phase [levels] [--seed N] [--types]";
+    public string Description => "whole levels headless with autoplay at 60 Hz: frames/s, bytes/frame per phase [levels] [--seed N] [--types] [--presentation]";
 
     public int Run(string[] args)
     {
         var levels = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 8;
         var seed = 7;
         var types = false;
+        var presentation = false;
         string? logDir = null;
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--types") types = true;
+            else if (args[i] == "--presentation") presentation = true;
             else if (args[i] == "--frames-log" && i + 1 < args.Length) logDir = args[++i];
         }
 
         var dir = Path.Combine(Path.GetTempPath(), "tapduel-bench-level", Guid.NewGuid().ToString("N"));
         try
         {
-            using var engine = new Engine(new EngineOptions { DataDir = dir, ContentDir = RepoContentDir(), Seed = seed, LogToConsole = false });
+            using var engine = new Engine(new EngineOptions { DataDir = dir, ContentDir = RepoContentDir(), Seed = seed, LogToConsole = false, Presentation = presentation });
             GameStartup.Configure(engine);
             GameStartup.StartAutoplay(engine);
             engine.Scenes.LoadScene(GameStartup.FirstScene);

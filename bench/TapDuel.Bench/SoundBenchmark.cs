@@ -22,18 +22,18 @@ public static class SoundBenchmark
         try
         {
             using var engine = new Engine(new EngineOptions { DataDir = dir, Seed = 1, LogToConsole = false });
-            SoundLibrary.Build("Hit1"); // warm the JIT
+            SoundLibrary.Synthesise("Hit1"); // warm the JIT
             var times = new List<double>();
             for (var i = 0; i < runs; i++)
             {
                 var sw = Stopwatch.StartNew();
-                foreach (var name in SoundLibrary.SoundNames) SoundLibrary.Build(name);
-                foreach (var name in SoundLibrary.MusicNames) SoundLibrary.Build(name);
+                foreach (var name in SoundLibrary.SoundNames) SoundLibrary.Synthesise(name);
+                foreach (var name in SoundLibrary.MusicNames) SoundLibrary.Synthesise(name);
                 times.Add(sw.Elapsed.TotalMilliseconds);
             }
             times.Sort();
             var sfx = Stopwatch.StartNew();
-            foreach (var name in SoundLibrary.SoundNames) SoundLibrary.Build(name);
+            foreach (var name in SoundLibrary.SoundNames) SoundLibrary.Synthesise(name);
             var sfxMs = sfx.Elapsed.TotalMilliseconds;
             Console.WriteLine($"sounds: all clips median {times[times.Count / 2]:0.0} ms over {runs} runs; effects alone {sfxMs:0.0} ms");
 

@@ -14,6 +14,7 @@ public static class GameStartup
     public static void Configure(Engine engine)
     {
         GameContent.RegisterAll(engine);
+        AdPresenter.For(engine).creatives = new HouseAdCreatives();
         BootScene.Register(engine);
         GameScene.Register(engine);
     }
@@ -24,6 +25,10 @@ public static class GameStartup
         _ = engine;
         var go = new GameObject("Autoplay");
         EngineObject.DontDestroyOnLoad(go);
-        return go.AddComponent<Autoplay>();
+        var autoplay = go.AddComponent<Autoplay>();
+        // TAPDUEL_AUTOPLAY_REWARDED (0..1): how often offers are taken with an ad; 0 declines them all.
+        if (float.TryParse(Environment.GetEnvironmentVariable("TAPDUEL_AUTOPLAY_REWARDED"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var chance))
+            autoplay.rewardedChance = Math.Clamp(chance, 0f, 1f);
+        return autoplay;
     }
 }

@@ -1,3 +1,4 @@
+using TapDuel.Core;
 using TapDuel.Game;
 using TapDuel.Platform;
 
@@ -37,6 +38,8 @@ public static class SessionRunner
             clock.clock = engine.Clock;
             GameStartup.Configure(engine);
             if (configJson is { } cfg) engine.Resources.SetAsset(ResourceStore.Parse<GameConfig>(cfg.json, cfg.file));
+            // Balance runs play without the ad layer: its countdowns and interstitials are time, not balance.
+            if (GlobalSetting.Ins is { } global) global.adsEnabled = false;
             var autoplay = GameStartup.StartAutoplay(engine);
             autoplay.tapsBar = false;
             autoplay.buysUpgrades = profile.buysUpgrades;
@@ -105,7 +108,7 @@ public static class SessionRunner
         // A level entered past the last one (or one try too many) is not part of the session: it stays unclosed.
         if (!stop) recorder.CloseCurrent();
         recorder.Detach();
-        result.adsAvailable = GameEvent.HasInstance && GameEvent.Ins!.HasShowRewardAdsListener;
+        result.adsAvailable = AdsGate.RewardedOn;
         result.frames = frame;
     }
 

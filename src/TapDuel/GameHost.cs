@@ -31,6 +31,7 @@ public static class GameHost
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);
@@ -48,6 +49,10 @@ public static class GameHost
             fixedStep = options.Frames > 0 || watch is not null,
             stopWhen = watch is null ? null : () => watch.reached,
             screenshotEvery = options.ScreenshotEvery,
+            afterFrame = (frame, _) =>
+            {
+                if (frame == 1) Log.Info($"first frame drawn {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
+            },
         });
         var code = host.Run(engine);
         if (HeadlessHost.Fatal(engine) is { } fatal) return fatal;

@@ -28,12 +28,14 @@ public static class HeadlessHost
             Seed = options.Seed,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Presentation = false,
             Services = options.Services(),
         });
         if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
         SceneList.Register(engine);
         StartLevel.Apply(options.StartLevel);
+        AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
         StartCoins.Apply(options.StartCoins);
@@ -48,6 +50,7 @@ public static class HeadlessHost
             {
                 engine.Step(FrameSeconds);
                 frame++;
+                if (frame == 1) Log.Info($"first frame simulated {StartupTime.MillisecondsSinceProcessStart():0} ms after the process started");
             }
         }
         finally

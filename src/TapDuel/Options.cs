@@ -25,6 +25,8 @@ public sealed class Options
     public int ScreenshotEvery { get; private set; }
     public bool Cheats { get; private set; }
     public string? Lighting { get; private set; }
+    /// <summary>"on" or "off"; null leaves it to TAPDUEL_ADS.</summary>
+    public string? Ads { get; private set; }
     /// <summary>The base address given with --services, when given.</summary>
     public string? ServicesBase { get; private set; }
     public bool AnalyticsReport { get; private set; }
@@ -44,8 +46,8 @@ public sealed class Options
           --frames N          quit cleanly after N frames
           --screenshot PATH   write a PNG of the last frame before quitting
           --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer,
-                              evolution, settings, confirm, goals, wheel-turn, wheel-prize or shop (--frames, if
-                              given, stays the limit; exit 3 if S never came)
+                              evolution, settings, confirm, goals, wheel-turn, wheel-prize, shop, ko, gift,
+                              bonus, charge or ad (--frames, if given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw
@@ -58,6 +60,7 @@ public sealed class Options
           --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
                               by default each stage's third level (the boss fight) uses the second, the others the first
           --coins N           add N coins to the balance at start (to try the shop screens)
+          --ads on|off        show ads (default on; TAPDUEL_ADS=off also turns them off)
           --services URL      use the online services under URL: URL/config, URL/analytics,
                               URL/attribution/session, URL/probe, URL/promotion/, URL/geo, URL/ads
                               (scripts/play.sh --services local starts the local services server)
@@ -127,6 +130,10 @@ public sealed class Options
                             throw new FormatException($"--level wants 1 to {TapDuel.Core.UserSaveData.MAX_LEVEL}");
                         break;
                     case "--coins": o.StartCoins = ParsePositive(a, Value()); break;
+                    case "--ads":
+                        o.Ads = Value().ToLowerInvariant();
+                        if (o.Ads is not ("on" or "off")) throw new FormatException("--ads wants on or off");
+                        break;
                     case "--services":
                         o.ServicesBase = Value();
                         if (o.ServicesBase == "local")

@@ -14,7 +14,8 @@ public sealed class TestEngine : IDisposable
 
     /// <param name="dataDir">An existing data folder to reuse (a restart); it is then left in place.</param>
     /// <param name="contentDir">Shipped content; the repository's content/ when omitted.</param>
-    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null, FakeTimeProvider? wall = null)
+    /// <param name="presentation">False runs the engine as a headless host does (nothing shown or heard).</param>
+    public TestEngine(int seed = 1, string? dataDir = null, string? contentDir = null, FakeTimeProvider? wall = null, bool presentation = true)
     {
         m_ownsData = dataDir is null;
         DataDir = dataDir ?? NewDataDir();
@@ -27,6 +28,7 @@ public sealed class TestEngine : IDisposable
             LogToConsole = false,
             TimeProvider = Wall,
             CheckThreadAccess = true,
+            Presentation = presentation,
         });
     }
 

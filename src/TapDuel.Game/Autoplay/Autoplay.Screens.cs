@@ -26,17 +26,17 @@ public sealed partial class Autoplay
         return false;
     }
 
-    /// <summary>Revives or takes the x5 for an advertisement when it watches them, else collects the plain reward.</summary>
+    /// <summary>Takes the revive or the ×5 with an ad now and then (when it watches ads); else collects the plain reward.</summary>
     private bool PlayResult()
     {
         var view = CurrentView<ResultView>(ResultView.VIEW_NAME);
         if (view is null) return false;
-        if (CanWatchAds && (ClickAd(view.btnOneMoreTurn) || ClickAd(view.btnGetX5Reward))) return true;
+        if (ResultView.IsShown(view.btnNoThanks) && TakeRewarded() && (ClickAd(view.btnOneMoreTurn) || ClickAd(view.btnGetX5Reward))) return true;
         return Click(view.btnNoThanks);
     }
 
     /// <summary>Buys a power or HP upgrade while the user's turn waits for the first tap and the coins suffice.</summary>
-    private bool PlayUpgrades() => NextUpgrade() is { } button && Click(button);
+    private bool PlayUpgrades() => (NextUpgrade() is { } button && Click(button)) || PlayAdUpgrade();
 
     /// <summary>
     /// The upgrade it would buy now (the cheaper first), or nothing; a player that aims its own taps

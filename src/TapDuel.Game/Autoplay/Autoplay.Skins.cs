@@ -5,12 +5,13 @@ namespace TapDuel.Game;
 public sealed partial class Autoplay
 {
     /// <summary>
-    /// The skin offer (declined: it wants an advertisement), the evolution screen (continue) and the
+    /// The skin offer (claimed with an ad now and then, else declined), the evolution screen (continue) and the
     /// evolve button, pressed once the bar is full while the user's turn waits for its first tap.
     /// </summary>
     private bool PlaySkinScreens()
     {
-        if (CurrentView<UnlockSkinView>(UnlockSkinView.VIEW_NAME) is { } offer) return Click(offer.noTksBtn);
+        if (CurrentView<UnlockSkinView>(UnlockSkinView.VIEW_NAME) is { } offer)
+            return (TakeRewarded() && Click(offer.claimBtn)) || Click(offer.noTksBtn);
         if (CurrentView<EvolutionView>(EvolutionView.VIEW_NAME) is { } evolution) return Click(evolution.tapToContinue);
         return PlayEvolveButton();
     }

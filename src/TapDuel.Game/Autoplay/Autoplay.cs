@@ -43,6 +43,8 @@ public sealed partial class Autoplay : MonoBehaviour
     /// <summary>One decision; true when it did something (then it waits a little before the next).</summary>
     private bool Act(float now)
     {
+        if (PlayAds(out var adUp)) return true;
+        if (adUp) return false;
         return PlayMiniGame() || PlayShop(now) || PlayScreens() || (tapsBar && PlayBattle(now));
     }
 
@@ -52,6 +54,8 @@ public sealed partial class Autoplay : MonoBehaviour
         if (!Clickable(button)) return false;
         var rect = button!.GetComponent<RectTransform>();
         if (rect is null) return false;
+        // A headless run lays the UI out only when it must: aim at where the button is now.
+        Canvas.ForceUpdateCanvases();
         var r = RectTransformUtility.GetScreenRect(rect);
         var x = r.x + r.width * 0.5f;
         var yFromTop = Screen.height - (r.y + r.height * 0.5f);

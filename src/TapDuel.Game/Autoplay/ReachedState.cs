@@ -4,8 +4,10 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm", and on
-/// the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop" with an owned and a selected skin) and sets
+/// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm"; "ko" with the
+/// banner over the victory shot, "gift" with the stage's gift at its close-up, "bonus" with the bonus round's title card,
+/// "charge" with its timing ring; and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop"
+/// with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
 /// </summary>
@@ -22,9 +24,14 @@ public sealed class ReachedState : MonoBehaviour
     public const string WheelTurn = "wheel-turn";
     public const string WheelPrize = "wheel-prize";
     public const string Shop = "shop";
+    public const string KnockOut = "ko";
+    public const string Gift = "gift";
+    public const string Bonus = "bonus";
+    public const string Charge = "charge";
+    public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Ad };
 
     public string state = Turn;
 
@@ -50,8 +57,10 @@ public sealed class ReachedState : MonoBehaviour
         DontDestroyOnLoad(go);
         var watcher = go.AddComponent<ReachedState>();
         watcher.state = name;
-        // A combo times its own moment; the others wait for their tweens and fades.
-        watcher.settle = name switch { Combo or WheelTurn => 0f, Offer or Evolution => 1.2f, _ => 0.4f };
+        // A combo times its own moment; the others wait for their tweens and fades. The skin and evolution
+        // screens count once their rows show what the stats were; the K.O. banner slides in for a second
+        // before the camera turns to the winner.
+        watcher.settle = name switch { Combo or WheelTurn => 0f, Offer or Evolution => 0.6f, KnockOut => 1.6f, Bonus => 0.6f, _ => 0.4f };
         return watcher;
     }
 
@@ -75,8 +84,10 @@ public sealed class ReachedState : MonoBehaviour
             m_since = -1f;
             return;
         }
-        if (m_since < 0f) m_since = Time.time;
-        if (Time.time - m_since < settle) return;
+        // Game time stands still under an ad, so the ad's moment settles on real time.
+        var clock = state == Ad ? Time.unscaledTime : Time.time;
+        if (m_since < 0f) m_since = clock;
+        if (clock - m_since < settle) return;
         reached = true;
         Log.Info($"ReachedState - {state} at frame {Time.frameCount}");
     }
@@ -117,10 +128,15 @@ public sealed class ReachedState : MonoBehaviour
         WheelTurn => ShopMoments.WheelMidTurn(),
         WheelPrize => ShopMoments.WheelPrizeShown(),
         Shop => ShopMoments.SkinsOwnedAndSelected(),
-        Offer => ViewShown(UnlockSkinView.VIEW_NAME),
-        Evolution => ViewShown(EvolutionView.VIEW_NAME),
+        Offer => ViewShown(UnlockSkinView.VIEW_NAME) && ((UnlockSkinView)ViewManager.Ins!.views[UnlockSkinView.VIEW_NAME]).txtCurrentHP is { } was && was.gameObject.activeInHierarchy,
+        Evolution => ViewShown(EvolutionView.VIEW_NAME) && ((EvolutionView)ViewManager.Ins!.views[EvolutionView.VIEW_NAME]).txtCurrentHP is { } before && before.gameObject.activeInHierarchy,
         Settings => SettingsDialog.IsOpen,
         Confirm => ConfirmShown(),
+        KnockOut => KnockOutShown(),
+        Gift => GiftAtCloseUp(),
+        Bonus => MiniGameShown(out var intro) && intro.introPanel is { } card && card.activeInHierarchy,
+        Charge => MiniGameShown(out var ring) && ring.RingShown,
+        Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
 
@@ -145,6 +161,28 @@ public sealed class ReachedState : MonoBehaviour
     private static bool ShopScreenUp() =>
         EconomyScreens.IsOpen(EconomyScreens.Menu) || EconomyScreens.IsOpen(EconomyScreens.Goals) ||
         EconomyScreens.IsOpen(EconomyScreens.Wheel) || EconomyScreens.IsOpen(EconomyScreens.Skins);
+
+    private static bool KnockOutShown() =>
+        ViewShown(InGameView.ViewName) && ViewManager.Ins!.views[InGameView.ViewName] is InGameView view &&
+        view.pnlWinLose is { } banner && banner.activeInHierarchy;
+
+    /// <summary>The stage's gift grown to its close-up in the middle of the result screen, still closed.</summary>
+    private static bool GiftAtCloseUp()
+    {
+        if (!ViewShown(ResultView.VIEW_NAME)) return false;
+        var view = (ResultView)ViewManager.Ins!.views[ResultView.VIEW_NAME];
+        var gift = view.animImg;
+        return gift is not null && IsAlive(gift) && gift.gameObject.activeInHierarchy && gift.sprite == view.giftClose &&
+               gift.transform.localScale.X >= ResultView.GIFT_SHOW_SCALE * 0.98f;
+    }
+
+    private static bool MiniGameShown(out MiniGameView view)
+    {
+        view = null!;
+        if (!ViewShown(MiniGameView.ViewName)) return false;
+        view = (MiniGameView)ViewManager.Ins!.views[MiniGameView.ViewName];
+        return true;
+    }
 
     private static bool ConfirmShown() =>
         DialogManager.HasInstance && DialogManager.Ins!.FindDialog<ConfirmDialog>(ConfirmDialog.DialogName) is { } d &&

@@ -93,10 +93,12 @@ public class GameEvent : SingletonMono<GameEvent>
     public void RaiseLevelEnter() => onLevelEnter?.Invoke();
     public void RaiseLevelEnd(int level, string difficulty, float duration, string passStatus, string where) => onLevelEnd?.Invoke(level, difficulty, duration, passStatus, where);
     public void RaiseResourceChanged(string flowType, string itemType, string itemId, string currency, int amount, int level) => onResourceChanged?.Invoke(flowType, itemType, itemId, currency, amount, level);
-    public void RaiseShowInterAds(Action? callback) => onShowInterAds?.Invoke(callback);
-
-    /// <summary>Whether anyone shows interstitials; a caller that must go on afterwards runs its callback itself when nobody does.</summary>
-    public bool HasShowInterAdsListener => onShowInterAds is not null;
+    /// <summary>Asks for an interstitial before <paramref name="callback"/>; with nobody to show one the callback runs at once.</summary>
+    public void RaiseShowInterAds(Action? callback)
+    {
+        if (onShowInterAds is null) callback?.Invoke();
+        else onShowInterAds(callback);
+    }
 
     public void RaiseInterAdsCompleted() => onInterAdsCompleted?.Invoke();
     public void RaiseShowBannerAds() => onShowBannerAds?.Invoke();
@@ -104,8 +106,6 @@ public class GameEvent : SingletonMono<GameEvent>
     public void RaiseShowAdsPrepare() => onShowAdsPrepare?.Invoke();
     public void RaiseShowRewardAds(Action onRewarded, string where, int level, string placement) => onShowRewardAds?.Invoke(onRewarded, where, level, placement);
 
-    /// <summary>Whether anyone shows rewarded ads; an offer that only an ad can pay is then declined.</summary>
-    public bool HasShowRewardAdsListener => onShowRewardAds is not null;
     public void RaiseRewardAdsCompleted() => onRewardAdsCompleted?.Invoke();
     public void RaiseChangeCam() => onChangeCam?.Invoke();
     public void RaiseChangeCamDone() => onChangeCamDone?.Invoke();

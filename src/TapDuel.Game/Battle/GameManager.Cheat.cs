@@ -3,13 +3,11 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
-// The cheat panel's level and camera buttons, and the ad events with cheats on: a rewarded ad pays
-// at once, an interstitial is skipped, no banner is asked for.
+// The cheat panel's level and camera buttons. (With cheats on the ad glue, BattleAds, pays rewarded
+// requests at once and skips interstitials and banners.)
 public partial class GameManager
 {
     private CheatLevelStageBtn? m_cheatStage;
-
-    private static bool CheatsOn => GlobalSetting.Ins?.cheatEnabled == true;
 
     /// <summary>Chains the panel's buttons to the level jump and the hub's camera switch (once per panel).</summary>
     private void ChainCheatPanel()
@@ -44,27 +42,6 @@ public partial class GameManager
     }
 
     private static void RaiseCheatChangeCam() => GameEvent.Ins?.RaiseChangeCam();
-
-    /// <summary>With cheats on the ad events are answered here; without, they wait for the ad glue.</summary>
-    private void RegisterCheatAdListeners(GameEvent hub)
-    {
-        if (!CheatsOn) return;
-        hub.onShowRewardAds += ShowRewardAdsWithCheats;
-        hub.onShowInterAds += ShowInterWithCheats;
-    }
-
-    private static void ShowRewardAdsWithCheats(Action onRewarded, string where, int level, string placement)
-    {
-        Log.Info("KOLAV - onShowRewardAds " + where + "|" + level);
-        if (!CheatsOn) return;
-        onRewarded();
-    }
-
-    private static void ShowInterWithCheats(Action? callback)
-    {
-        if (!CheatsOn) return;
-        callback?.Invoke();
-    }
 
     /// <summary>Typing a level into the cheat panel must not also press the development keys.</summary>
     internal static bool IsTyping() =>

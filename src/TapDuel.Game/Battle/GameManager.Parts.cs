@@ -10,6 +10,7 @@ public partial class GameManager
     private SkinEvolution? m_skins;
     private BattleHaptics? m_haptics;
     private DevelopmentKeys? m_devKeys;
+    private BattleAds? m_ads;
     private BattleTracking? m_tracking;
     private QuitConfirmation? m_quit;
     private BattlePromotion? m_promotion;
@@ -24,7 +25,10 @@ public partial class GameManager
 
     public DevelopmentKeys DevKeys => Part(ref m_devKeys);
 
+    public BattleAds Ads => Part(ref m_ads);
+
     public BattleTracking Tracking => Part(ref m_tracking);
+
     public QuitConfirmation QuitConfirm => Part(ref m_quit);
 
     public BattlePromotion Promotion => Part(ref m_promotion);
@@ -37,6 +41,7 @@ public partial class GameManager
         _ = Skins;
         _ = Haptics;
         _ = DevKeys;
+        _ = Ads;
         _ = Tracking;
         _ = QuitConfirm;
         _ = Promotion;

@@ -39,7 +39,7 @@ public partial class GameManager
         hub.onChangeCam += Cameras.OnChangeCam;
         hub.onReloadCamTarget += Cameras.OnReloadCamTarget;
         Haptics.Register(hub);
-        RegisterCheatAdListeners(hub);
+        Ads.Register(hub);
         ChainCheatPanel();
         // The ad listeners belong to the ads glue; the analytics ones to the tracking part.
         Tracking.Register(hub);

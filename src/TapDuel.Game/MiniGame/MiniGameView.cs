@@ -97,6 +97,9 @@ public sealed partial class MiniGameView : View
     }
 
     private Transform? RingPanel => innerControl?.transform.parent;
+
+    /// <summary>The timing ring is up: the charge is full and the release is being timed.</summary>
+    public bool RingShown => RingPanel is { } ring && ring.gameObject.activeInHierarchy && !isFiring;
     private Transform? DistancePanel => txtCurrentDistance?.transform.parent;
     private Transform? TotalPanel => txtTotalReward?.transform.parent;
     private Transform? ChargePanel => chargeProcess?.transform.parent;

@@ -89,6 +89,8 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             if (!s.active && free < 0) free = i;
         }
         if (free < 0) return; // every slot busy fading out: this voice joins on a later frame
+        // Still being synthesised: the voice joins, at the place it has reached, once its samples exist.
+        if (!v.clip.isLoaded) return;
         ref var n = ref m_slots[free];
         n.active = true;
         n.releasing = false;

@@ -4,23 +4,38 @@ using RL = Raylib_cs;
 
 namespace TapDuel.Platform.Raylib;
 
-/// <summary>GPU copies of model meshes, made on first draw and rebuilt when the mesh changes. Per engine.</summary>
+/// <summary>
+/// GPU copies of model meshes, made on first draw and rebuilt when the mesh changes, each with the
+/// way its outside faces are wound (<see cref="MeshFacing"/>) so closed ones are drawn culled. Per engine.
+/// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private readonly Dictionary<PrimitiveType, RL.Mesh> m_primitives = new();
-    private readonly Dictionary<Mesh, (RL.Mesh gpu, int version)> m_custom = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PrimitiveType, (RL.Mesh gpu, int facing)> m_primitives = new();
+    private readonly Dictionary<Mesh, (RL.Mesh gpu, int version, int facing)> m_custom = new(ReferenceEqualityComparer.Instance);
 
-    public RL.Mesh Get(Mesh mesh)
+    public RL.Mesh Get(Mesh mesh) => Get(mesh, out _);
+
+    public RL.Mesh Get(Mesh mesh, out int facing)
     {
         if (mesh.primitive is { } p)
         {
-            if (!m_primitives.TryGetValue(p, out var gm)) m_primitives[p] = gm = Upload(PrimitiveGeometry.Build(p));
-            return gm;
+            if (!m_primitives.TryGetValue(p, out var gm))
+            {
+                var g = PrimitiveGeometry.Build(p);
+                m_primitives[p] = gm = (Upload(g), MeshFacing.Of(g.positions, g.indices));
+            }
+            facing = gm.facing;
+            return gm.gpu;
         }
-        if (m_custom.TryGetValue(mesh, out var entry) && entry.version == mesh.version) return entry.gpu;
+        if (m_custom.TryGetValue(mesh, out var entry) && entry.version == mesh.version)
+        {
+            facing = entry.facing;
+            return entry.gpu;
+        }
         if (m_custom.ContainsKey(mesh)) RL.Raylib.UnloadMesh(entry.gpu);
         var gpu = Upload(PrimitiveGeometry.FromMesh(mesh));
-        m_custom[mesh] = (gpu, mesh.version);
+        facing = MeshFacing.Of(mesh.vertices, mesh.triangles);
+        m_custom[mesh] = (gpu, mesh.version, facing);
         return gpu;
     }
 
@@ -61,7 +76,7 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in m_primitives.Values) RL.Raylib.UnloadMesh(m);
+        foreach (var m in m_primitives.Values) RL.Raylib.UnloadMesh(m.gpu);
         foreach (var m in m_custom.Values) RL.Raylib.UnloadMesh(m.gpu);
         m_primitives.Clear();
         m_custom.Clear();

@@ -6,8 +6,10 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// Vertex data for the built-in shapes, in the model's left-handed local space, centred on the
 /// origin: cube 1x1x1, sphere diameter 1, cylinder and capsule 2 high and 1 wide along Y, cone 1 high
-/// and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y. Tessellation is
-/// modest: a fighter is dozens of these, and software rasterisers pay for every vertex.
+/// and 1 wide along Y, quad 1x1 in XY facing -Z, plane 10x10 in XZ facing +Y. Every triangle is
+/// wound clockwise seen from the side its normal points to (the left-handed convention), so closed
+/// shapes can have their back faces culled. Tessellation is modest: a fighter is dozens of these,
+/// and software rasterisers pay for every vertex.
 /// </summary>
 public sealed class PrimitiveGeometry
 {
@@ -66,8 +68,8 @@ public sealed class PrimitiveGeometry
         Add(c + u * half - v * half, n, new Vector2(1, 1));
         Add(c + u * half + v * half, n, new Vector2(1, 0));
         Add(c - u * half + v * half, n, new Vector2(0, 0));
-        Tri(b, b + 1, b + 2);
-        Tri(b, b + 2, b + 3);
+        Tri(b, b + 2, b + 1);
+        Tri(b, b + 3, b + 2);
     }
 
     private void Cylinder(float bottomRadius, float topRadius, float height)
@@ -103,7 +105,11 @@ public sealed class PrimitiveGeometry
             var a = i * MathF.Tau / seg;
             Add(new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r), n, new Vector2(0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f));
         }
-        for (var i = 0; i < seg; i++) Tri(centre, centre + 1 + i, centre + 2 + i);
+        for (var i = 0; i < seg; i++)
+        {
+            if (ny > 0f) Tri(centre, centre + 2 + i, centre + 1 + i);
+            else Tri(centre, centre + 1 + i, centre + 2 + i);
+        }
     }
 
     private void Capsule()

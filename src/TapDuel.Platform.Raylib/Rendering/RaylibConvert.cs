@@ -21,7 +21,9 @@ public static class RaylibConvert
         (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
 
     /// <summary>Model-to-world in Raylib's layout and handedness for a transform.</summary>
-    public static Matrix4x4 ModelMatrix(Transform t) => Matrix4x4.Transpose(t.localToWorldMatrix * s_mirrorZ);
+    public static Matrix4x4 ModelMatrix(Transform t) => ModelMatrix(t.localToWorldMatrix);
+
+    public static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * s_mirrorZ);
 
     /// <summary>OpenGL perspective projection in Raylib's layout.</summary>
     public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)

@@ -30,7 +30,11 @@ public sealed partial class RaylibRenderer
             DrawOne(mr, mat, color);
         }
 
-        if (m_transparent.Count == 0) return;
+        if (m_transparent.Count == 0)
+        {
+            SetCulling(Culling.None);
+            return;
+        }
         // Far to near so overlapping see-through surfaces blend in order.
         SortFarToNear(m_transparent, cam.transform.position);
         RL.Rlgl.DrawRenderBatchActive();
@@ -44,6 +48,7 @@ public sealed partial class RaylibRenderer
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableDepthMask();
+        SetCulling(Culling.None);
     }
 
     private readonly System.Numerics.Plane[] m_planes = new System.Numerics.Plane[6];
@@ -88,7 +93,35 @@ public sealed partial class RaylibRenderer
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(color);
         m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = tex;
         BindLighting(mr);
-        RL.Raylib.DrawMesh(m_meshes.Get(mr.mesh!), m_material, RaylibConvert.ModelMatrix(mr.transform));
+        var gpu = m_meshes.Get(mr.mesh!, out var facing);
+        var world = mr.transform.localToWorldMatrix;
+        SetCulling(facing == MeshFacing.BothSides ? Culling.None : FacesOnScreen(facing, world) > 0 ? Culling.Back : Culling.Front);
+        RL.Raylib.DrawMesh(gpu, m_material, RaylibConvert.ModelMatrix(world));
         drawCalls++;
+    }
+
+    private enum Culling { None, Back, Front }
+
+    private Culling m_culling = Culling.None;
+
+    // Positive when a closed mesh's outside faces reach the screen counter-clockwise (GL's front
+    // faces): the Z mirror into GL's right-handed space turns them round, a mirroring scale too.
+    private static int FacesOnScreen(int facing, Matrix4x4 world) => world.GetDeterminant() < 0f ? facing : -facing;
+
+    private void SetCulling(Culling c)
+    {
+        if (c == m_culling) return;
+        if (c == Culling.None)
+        {
+            RL.Rlgl.DisableBackfaceCulling();
+            // Whoever enables culling next (the 2D passes) expects back faces culled.
+            if (m_culling == Culling.Front) RL.Rlgl.SetCullFace(1);
+        }
+        else
+        {
+            if (m_culling == Culling.None) RL.Rlgl.EnableBackfaceCulling();
+            RL.Rlgl.SetCullFace(c == Culling.Back ? 1 : 0);
+        }
+        m_culling = c;
     }
 }

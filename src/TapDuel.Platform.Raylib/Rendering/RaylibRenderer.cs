@@ -127,7 +127,7 @@ public sealed partial class RaylibRenderer : IDisposable
         RL.Rlgl.LoadIdentity();
         RL.Rlgl.MultMatrixf(RaylibConvert.View(cam));
         RL.Rlgl.EnableDepthTest();
-        // Mirroring Z flips triangle winding, so both sides are drawn.
+        // Closed meshes choose their culled side as they are drawn (see DrawOne); the rest show both sides.
         RL.Rlgl.DisableBackfaceCulling();
     }
 

@@ -29,7 +29,7 @@ public sealed class TextDrawer
             var pixels = cam.orthographic ? worldHeight / (2f * cam.orthographicSize) * h : worldHeight / (2f * vp.Z * tanHalf) * h;
             if (pixels < 4f) continue;
             var spacing = UiFonts.Spacing(pixels);
-            var font = fonts.Pick(true, pixels);
+            var font = fonts.Pick(true, pixels, tm.text);
             var size = RL.Raylib.MeasureTextEx(font, tm.text, pixels, spacing);
             var sx = x + vp.X * w;
             var sy = y + (1f - vp.Y) * h;

@@ -16,6 +16,7 @@ public static class RaylibUi
         if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
         var gpu = engine.Service<UiGpu>();
         gpu.fonts.EnsureLoaded(engine);
+        gpu.texts.BeginFrame();
         // Lay out again: the frame's updates may have moved, shown or hidden things since input ran.
         var items = canvases.Refresh();
         if (items.Count == 0) return;
@@ -36,7 +37,7 @@ public static class RaylibUi
             {
                 case Image img: DrawImage(gpu, img, view, color); break;
                 case RawImage raw: DrawRaw(gpu, raw, view, color); break;
-                case Text txt: UiTextDrawer.Draw(gpu.fonts, txt, view, it.alpha); break;
+                case Text txt: UiTextDrawer.Draw(gpu.fonts, gpu.texts, txt, view, it.alpha); break;
             }
         }
         RL.Rlgl.DrawRenderBatchActive();
@@ -126,6 +127,9 @@ public readonly struct UiProjection(Camera? camera, Matrix4x4 localToWorld, floa
     private readonly Matrix4x4 m_m = localToWorld;
     private readonly float m_h = screenHeight;
 
+    /// <summary>Drawn straight onto the screen (no camera projects it), so the mapping is affine.</summary>
+    public bool isFlat => m_camera is null;
+
     public Vector2 ToScreen(Vector2 local)
     {
         var w = Vector3.Transform(new Vector3(local, 0f), m_m);
@@ -140,11 +144,16 @@ public sealed class UiGpu : IDisposable
 {
     public TextureCache textures { get; } = new();
     public UiFonts fonts { get; } = new();
+    internal UiTextCache texts { get; } = new();
     internal readonly List<UiVertex> vertices = new();
+
+    /// <summary>Outlined and shadowed texts drawn into the text atlas so far.</summary>
+    public int textRenders => texts.renders;
 
     public void Dispose()
     {
         textures.Dispose();
         fonts.Dispose();
+        texts.Dispose();
     }
 }

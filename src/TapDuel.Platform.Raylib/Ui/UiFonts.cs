@@ -5,6 +5,9 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// The UI's TrueType fonts (DejaVu Sans, regular and bold), each loaded at a small and a large size
 /// with mipmaps so scaled text stays crisp; the nearest size at or above the wanted one is drawn.
+/// Sized to need: the small size has every sign the labels use; the large one, for headings and
+/// numbers, only ASCII and the signs (a text with other letters is drawn from the small size), which
+/// keeps its atlas a quarter of the size. The glyph bitmaps are freed once the atlas is uploaded.
 /// Without the font files the built-in font is used, with one warning. Also the measurer text
 /// layout uses, so wrapping matches what is drawn.
 /// </summary>
@@ -13,9 +16,11 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
-    private static readonly int[] s_sizes = [40, 112];
+    private static readonly int[] s_sizes = [40, 80];
     private readonly RL.Font[] m_regular = new RL.Font[s_sizes.Length];
     private readonly RL.Font[] m_bold = new RL.Font[s_sizes.Length];
+    // Signs the game's labels use: multiplication, bullets, ellipsis, arrows, stars, euro, dashes, quotes.
+    private static readonly HashSet<char> s_signs = ['\u00D7', '\u2022', '\u2026', '\u2190', '\u2191', '\u2192', '\u2193', '\u2605', '\u2606', '\u20AC', '\u2013', '\u2014', '\u2019', '\u201C', '\u201D'];
     private bool m_loaded;
     private bool m_builtIn;
 
@@ -23,9 +28,9 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     {
         if (m_loaded) return;
         m_loaded = true;
-        var codepoints = Codepoints();
         for (var i = 0; i < s_sizes.Length; i++)
         {
+            var codepoints = Codepoints(latin1: i == 0);
             m_regular[i] = Load(RegularPath, s_sizes[i], codepoints);
             m_bold[i] = Load(BoldPath, s_sizes[i], codepoints);
         }
@@ -44,6 +49,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
                 RL.Raylib.GenTextureMipmaps(ref tex);
                 f.Texture = tex;
                 RL.Raylib.SetTextureFilter(f.Texture, RL.TextureFilter.Trilinear);
+                FreeGlyphBitmaps(f);
                 return f;
             }
         }
@@ -51,22 +57,38 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
         return RL.Raylib.GetFontDefault();
     }
 
-    private static int[] Codepoints()
+    // Drawing reads the atlas only; unloading the font later skips bitmaps already gone.
+    private static unsafe void FreeGlyphBitmaps(RL.Font f)
+    {
+        for (var i = 0; i < f.GlyphCount; i++)
+        {
+            RL.Raylib.UnloadImage(f.Glyphs[i].Image);
+            f.Glyphs[i].Image = default;
+        }
+    }
+
+    private static int[] Codepoints(bool latin1)
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        // Signs the game's labels use: multiplication, bullets, ellipsis, arrows, stars, euro.
-        list.AddRange([0x00D7, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x20AC, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D]);
+        if (latin1)
+            for (var c = 160; c < 256; c++) list.Add(c);
+        foreach (var c in s_signs) list.Add(c);
         return list.ToArray();
     }
 
-    public RL.Font Pick(bool bold, float pixelSize)
+    public RL.Font Pick(bool bold, float pixelSize, string text)
     {
         var set = bold ? m_bold : m_regular;
-        for (var i = 0; i < s_sizes.Length; i++)
-            if (s_sizes[i] >= pixelSize) return set[i];
+        if (pixelSize <= s_sizes[0] || !InLargeSet(text)) return set[0];
         return set[^1];
+    }
+
+    private static bool InLargeSet(string text)
+    {
+        foreach (var ch in text)
+            if (ch >= 127 && !s_signs.Contains(ch)) return false;
+        return true;
     }
 
     public static float Spacing(float size) => size * 0.01f;
@@ -74,7 +96,7 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     public float Measure(string text, float fontSize, bool bold)
     {
         if (text.Length == 0) return 0f;
-        var f = Pick(bold, fontSize);
+        var f = Pick(bold, fontSize, text);
         return RL.Raylib.MeasureTextEx(f, text, fontSize, Spacing(fontSize)).X;
     }
 

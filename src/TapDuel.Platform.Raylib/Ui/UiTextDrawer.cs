@@ -3,7 +3,10 @@ using RL = Raylib_cs;
 
 namespace TapDuel.Platform.Raylib;
 
-/// <summary>Draws a UI text's laid-out lines: drop shadow, then outline, then the face.</summary>
+/// <summary>
+/// Draws a UI text's laid-out lines: drop shadow, then outline, then the face. Decorated texts on
+/// flat canvases go through <see cref="UiTextCache"/>: drawn once into the atlas, shown as one quad.
+/// </summary>
 internal static class UiTextDrawer
 {
     // Eight directions give an even outline at the sizes the UI uses.
@@ -13,7 +16,7 @@ internal static class UiTextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    public static void Draw(UiFonts fonts, Text t, in UiProjection view, float groupAlpha)
+    public static void Draw(UiFonts fonts, UiTextCache cache, Text t, in UiProjection view, float groupAlpha)
     {
         if (t.text.Length == 0) return;
         var face = t.DrawColor(groupAlpha);
@@ -21,9 +24,6 @@ internal static class UiTextDrawer
         var layout = t.GetLayout();
         if (layout.lines.Count == 0) return;
         var r = t.rectTransform.rect;
-        var total = layout.lines.Count * layout.lineHeight;
-        var (h, v) = Split(t.alignment);
-        var top = v switch { 0 => r.yMax, 1 => r.center.Y + total / 2f, _ => r.yMin + total };
 
         // Pixel scale and rotation of the text's local axes on screen.
         var o = view.ToScreen(Vector2.Zero);
@@ -32,8 +32,54 @@ internal static class UiTextDrawer
         var scale = ay.Length();
         if (scale <= 1e-4f) return;
         var rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
+
+        var decorated = t.shadow || (t.outline && t.outlineWidth > 0f);
+        if (decorated && view.isFlat && Conformal(ax, ay, scale))
+        {
+            var opaque = face;
+            opaque.a = 1f;
+            var key = new UiTextCache.Key(t.text, t.bold, layout.fontSize, layout.lineHeight, t.alignment, r.x, r.y, r.width, r.height,
+                UiTextCache.Pack(Color32.From(opaque)), UiTextCache.Pack(Color32.From(t.outlineColor)), UiTextCache.Pack(Color32.From(t.shadowColor)),
+                t.outline ? t.outlineWidth : 0f, t.shadow ? t.shadowOffset : Vector2.Zero);
+            var entry = cache.Find(t, key, scale);
+            if (entry is null)
+            {
+                Bounds(t, layout, r, scale, out var min, out var max);
+                entry = cache.BeginRender(t, key, scale, min, max);
+                if (entry is not null)
+                {
+                    Lines(fonts, t, layout, r, new Target(entry), entry.scale, 0f, opaque, 1f);
+                    cache.EndRender();
+                }
+            }
+            if (entry is not null)
+            {
+                Quad(cache, entry, view, face.a);
+                return;
+            }
+        }
+        Lines(fonts, t, layout, r, new Target(view), scale, rotation, face, face.a);
+    }
+
+    // Where a text's local points land: the screen, or its slot in the atlas.
+    private readonly struct Target
+    {
+        private readonly UiProjection m_view;
+        private readonly UiTextCache.Entry? m_entry;
+
+        public Target(in UiProjection view) { m_view = view; m_entry = null; }
+        public Target(UiTextCache.Entry entry) { m_view = default; m_entry = entry; }
+
+        public Vector2 Map(Vector2 local) => m_entry is { } e ? e.ToAtlas(local) : m_view.ToScreen(local);
+    }
+
+    private static void Lines(UiFonts fonts, Text t, TextLayout layout, Rect r, in Target target, float scale, float rotation, Color face, float alpha)
+    {
+        var total = layout.lines.Count * layout.lineHeight;
+        var (h, v) = Split(t.alignment);
+        var top = v switch { 0 => r.yMax, 1 => r.center.Y + total / 2f, _ => r.yMin + total };
         var pixelSize = layout.fontSize * scale;
-        var font = fonts.Pick(t.bold, pixelSize);
+        var font = fonts.Pick(t.bold, pixelSize, t.text);
         var spacing = UiFonts.Spacing(pixelSize);
         // The line box is taller than the glyphs; centre the glyphs in it.
         var inset = (layout.lineHeight - layout.fontSize) / 2f;
@@ -45,23 +91,76 @@ internal static class UiTextDrawer
             var w = layout.widths[i];
             var x = h switch { 0 => r.xMin, 1 => r.center.X - w / 2f, _ => r.xMax - w };
             var y = top - i * layout.lineHeight - inset;
-            var pos = view.ToScreen(new Vector2(x, y));
+            var pos = target.Map(new Vector2(x, y));
             if (t.shadow)
             {
                 var sc = t.shadowColor;
-                sc.a *= face.a;
-                var off = view.ToScreen(new Vector2(x, y) + t.shadowOffset);
+                sc.a *= alpha;
+                var off = target.Map(new Vector2(x, y) + t.shadowOffset);
                 Text(font, line, off, rotation, pixelSize, spacing, sc);
             }
             if (t.outline && t.outlineWidth > 0f)
             {
                 var oc = t.outlineColor;
-                oc.a *= face.a;
+                oc.a *= alpha;
                 var k = t.outlineWidth;
-                foreach (var d in s_ring) Text(font, line, view.ToScreen(new Vector2(x, y) + d * k), rotation, pixelSize, spacing, oc);
+                foreach (var d in s_ring) Text(font, line, target.Map(new Vector2(x, y) + d * k), rotation, pixelSize, spacing, oc);
             }
             Text(font, line, pos, rotation, pixelSize, spacing, face);
         }
+    }
+
+    // The local box the lines, their outline and their shadow cover, with a pixel of margin.
+    private static void Bounds(Text t, TextLayout layout, Rect r, float scale, out Vector2 min, out Vector2 max)
+    {
+        var total = layout.lines.Count * layout.lineHeight;
+        var (h, v) = Split(t.alignment);
+        var top = v switch { 0 => r.yMax, 1 => r.center.Y + total / 2f, _ => r.yMin + total };
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        for (var i = 0; i < layout.lines.Count; i++)
+        {
+            var w = layout.widths[i];
+            var x = h switch { 0 => r.xMin, 1 => r.center.X - w / 2f, _ => r.xMax - w };
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x + w);
+        }
+        var pad = (t.outline ? t.outlineWidth : 0f) + 2f / scale;
+        var shadow = t.shadow ? t.shadowOffset : Vector2.Zero;
+        min = new Vector2(minX - pad + MathF.Min(0f, shadow.X), top - total - pad + MathF.Min(0f, shadow.Y));
+        max = new Vector2(maxX + pad + MathF.Max(0f, shadow.X), top + pad + MathF.Max(0f, shadow.Y));
+    }
+
+    // Scaled evenly and turned, not sheared: a cached picture can stand in for the glyphs.
+    private static bool Conformal(Vector2 ax, Vector2 ay, float scale) =>
+        MathF.Abs(ax.Length() - scale) <= 0.01f * scale && MathF.Abs(Vector2.Dot(ax, ay)) <= 0.01f * scale * scale;
+
+    private static void Quad(UiTextCache cache, UiTextCache.Entry e, in UiProjection view, float alpha)
+    {
+        var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
+        var topLeft = new Vector2(e.localMin.X, e.localMax.Y);
+        var bottomLeft = e.localMin;
+        var bottomRight = new Vector2(e.localMax.X, e.localMin.Y);
+        var topRight = e.localMax;
+        RL.Rlgl.CheckRenderBatchLimit(4);
+        RL.Rlgl.SetTexture(cache.textureId);
+        RL.Rlgl.Begin(RL.DrawMode.Quads);
+        RL.Rlgl.Color4ub(255, 255, 255, a);
+        Corner(cache, e, view, topLeft);
+        Corner(cache, e, view, bottomLeft);
+        Corner(cache, e, view, bottomRight);
+        Corner(cache, e, view, topRight);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(UiTextCache cache, UiTextCache.Entry e, in UiProjection view, Vector2 local)
+    {
+        var atlas = e.ToAtlas(local);
+        var uv = cache.Uv(atlas.X, atlas.Y);
+        var p = view.ToScreen(local);
+        RL.Rlgl.TexCoord2f(uv.X, uv.Y);
+        RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static void Text(RL.Font font, string s, Vector2 pos, float rotation, float size, float spacing, Color c)

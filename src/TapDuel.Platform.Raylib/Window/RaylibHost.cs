@@ -39,7 +39,19 @@ public sealed class RaylibHost
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         // 4x multisampling costs a software rasteriser several times the fill of the whole frame;
         // there the edges stay aliased.
-        multisampled = m_settings.multisample ?? !GlInfo.ProbeSoftware();
+        var probeCache = GlProbeCache.ForMachine();
+        var machine = GlProbeCache.MachineKey();
+        bool? software = null;
+        if (m_settings.multisample is null)
+        {
+            software = probeCache.Read(machine);
+            if (software is null)
+            {
+                software = GlInfo.ProbeSoftware();
+                probeCache.Write(machine, software.Value);
+            }
+        }
+        multisampled = m_settings.multisample ?? !software!.Value;
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | (multisampled ? RL.ConfigFlags.Msaa4xHint : 0));
         RL.Raylib.InitWindow(m_settings.width, m_settings.height, m_settings.title);
         if (!RL.Raylib.IsWindowReady())
@@ -49,6 +61,12 @@ public sealed class RaylibHost
         }
         // The probe's hidden flag outlives its window.
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
+        // The remembered answer is checked against the real window; a wrong one is mended for the next start.
+        if (software is { } expected && GlInfo.IsSoftware(GlInfo.Renderer()) is var actual && actual != expected)
+        {
+            Log.Warning($"gl probe: the cached answer was wrong (software {expected}, now {actual}); corrected for the next start");
+            probeCache.Write(machine, actual);
+        }
         // Esc belongs to the game (it opens the settings); only closing the window or quitting ends the run.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetTargetFPS(m_settings.targetFps);

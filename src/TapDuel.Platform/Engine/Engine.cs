@@ -91,6 +91,9 @@ public sealed partial class Engine : IDisposable
     public bool IsDisposed => m_disposed;
 
     public EngineOptions Options { get; }
+
+    /// <summary>See <see cref="EngineOptions.Presentation"/>; false in headless runs.</summary>
+    public bool Presents => Options.Presentation;
     public FrameClock Clock { get; }
     /// <summary>Date and time of day (UTC and local) over the options' time provider.</summary>
     public WallClock Wall { get; }

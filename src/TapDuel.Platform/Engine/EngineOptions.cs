@@ -47,4 +47,12 @@ public sealed class EngineOptions
     /// (tests turn it on; off, the checked accessors pay a field read and a branch).
     /// </summary>
     public bool CheckThreadAccess { get; init; }
+
+    /// <summary>
+    /// Whether anything is shown or heard. Off (headless runs), the engine skips the work only the
+    /// screen and the speakers use: particles age and die but do not move or change colour, the UI
+    /// is laid out only while a pointer is down or a hit test asks, sounds are not synthesised (their
+    /// lengths are known without it). The game plays the same either way.
+    /// </summary>
+    public bool Presentation { get; init; } = true;
 }

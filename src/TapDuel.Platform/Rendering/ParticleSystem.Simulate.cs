@@ -75,6 +75,11 @@ public sealed partial class ParticleSystem
     {
         // Idle systems are most of them; the world rotation below is not free.
         if (m_count == 0) return;
+        if (!Engine.Presents)
+        {
+            Age(dt);
+            return;
+        }
         var g = new Vector3(0f, -Gravity * main.gravityModifier, 0f);
         if (!worldSpace && g != Vector3.Zero)
             g = Vector3.Transform(g, Quaternion.Inverse(transform.rotation));
@@ -97,6 +102,19 @@ public sealed partial class ParticleSystem
             p.size = useSize ? p.startSize * sizeOverLifetime.size.Evaluate(life) : p.startSize;
             p.color = useColor ? p.startColor * colorOverLifetime.color.Evaluate(life) : p.startColor;
             i++;
+        }
+    }
+
+    // Without a screen only the counts matter: particles age and die where they are.
+    private void Age(float dt)
+    {
+        var i = 0;
+        while (i < m_count)
+        {
+            ref var p = ref m_particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime) m_particles[i] = m_particles[--m_count];
+            else i++;
         }
     }
 

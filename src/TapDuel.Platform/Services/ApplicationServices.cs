@@ -97,6 +97,7 @@ public sealed class ApplicationServices
         urlOpener.Open(url);
     }
 
+
     internal void NotifyPause(bool value) { isPaused = value; paused?.Invoke(value); }
     internal void NotifyFocus(bool value) { isFocused = value; focusChanged?.Invoke(value); }
     internal void BeginQuit() { isQuitting = true; quitting?.Invoke(); }

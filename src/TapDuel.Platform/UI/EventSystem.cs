@@ -100,7 +100,11 @@ public sealed class EventSystem
     /// <summary>Dispatches this frame's touches; the input model calls it at the start of the frame.</summary>
     internal void Process(InputState input)
     {
-        if (!Engine.Current.TryGetService<UiCanvases>(out var canvases)) return;
+        var engine = Engine.Current;
+        if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
+        // With no screen to draw on, a layout pass is only needed for a pointer to hit; hit tests
+        // asked for at other times lay out on their own.
+        if (!engine.Presents && input.touchCount == 0) return;
         canvases.Refresh();
         for (var i = 0; i < input.touchCount; i++)
         {

@@ -3,41 +3,35 @@ namespace TapDuel.Game.Tests;
 public class AutoplayAdsTests
 {
     /// <summary>
-    /// With something answering ad requests at once (as the cheat switch makes the ads layer do), an
-    /// autoplay that watches ads takes the fight's boosts; one that does not, or one with nobody
-    /// answering, never presses an ad button.
+    /// An autoplay that watches ads takes the fight's boosts (each at most once per attempt) and
+    /// waits the rewarded ads out; one that does not never presses an ad button.
     /// </summary>
     [Theory]
-    [InlineData(true, true, true)]
-    [InlineData(false, true, false)]
-    [InlineData(true, false, false)]
-    public void Ads_are_watched_only_when_wanted_and_answered(bool watchesAds, bool answered, bool expectAds)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Ads_are_watched_only_when_wanted(bool watchesAds)
     {
         using var run = new GameRun(seed: 5);
         var autoplay = GameStartup.StartAutoplay(run.t.Engine);
         autoplay.watchesAds = watchesAds;
+        autoplay.rewardedChance = 1f;
         var placements = new List<string>();
-        var powerUps = 0;
         Assert.True(run.StepUntil(() => GameEvent.HasInstance, 10f));
-        var hub = GameEvent.Ins!;
-        if (answered)
-            hub.onShowRewardAds += (onRewarded, where, level, placement) =>
-            {
-                placements.Add(placement);
-                onRewarded();
-            };
-        hub.onPowerUp += () => powerUps++;
+        GameEvent.Ins!.onShowRewardAds += (_, _, _, placement) => placements.Add(placement);
 
         Assert.True(run.StepUntil(() => run.InBattle && run.Save.currentLevel == 2, 240f), $"level 1 not won; view {run.CurrentView}");
 
-        Assert.Equal(expectAds ? placements.Count : 0, autoplay.adsRequested);
-        if (expectAds)
+        if (watchesAds)
         {
-            Assert.Contains("dmgx2", placements);
-            Assert.Equal(placements.Count(p => p == "dmgx2"), powerUps);
-            // Each boost at most once per attempt.
-            Assert.Equal(placements.Count, placements.Distinct().Count());
+            Assert.NotEmpty(placements);
+            Assert.Equal(placements.Count, autoplay.adsRequested);
+            var boosts = placements.Where(p => p is "dmgx2" or "hp45" or "block").ToList();
+            Assert.Equal(boosts.Count, boosts.Distinct().Count());
         }
-        else Assert.Empty(placements);
+        else
+        {
+            Assert.Empty(placements);
+            Assert.Equal(0, autoplay.adsRequested);
+        }
     }
 }

@@ -21,7 +21,9 @@ public class CrashPointTests
         {
             using (var run = new GameRun(seed: 11, dataDir: dir))
             {
-                GameStartup.StartAutoplay(run.t.Engine);
+                // Offers declined: a revive gives up the lost level's pending coins by design, which this
+                // ledger would read as coins lost.
+                GameStartup.StartAutoplay(run.t.Engine).rewardedChance = 0f;
                 var store = LocalData.Ins!;
                 store.WaitForWrites();
                 store.writer.lockstep = true;

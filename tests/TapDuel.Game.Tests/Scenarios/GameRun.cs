@@ -100,5 +100,19 @@ internal sealed class GameRun : IDisposable
         return true;
     }
 
+    /// <summary>The ad overlay on screen, or null.</summary>
+    public AdOverlay? Ad => AdPresenter.For(t.Engine).Overlay;
+
+    /// <summary>
+    /// Watches the full-screen ad that comes up within a second as a player would: waits out its
+    /// countdown and taps its close. False when no ad came.
+    /// </summary>
+    public bool PassAd()
+    {
+        if (!StepUntil(() => Ad is not null, 1f)) return false;
+        if (!StepUntil(() => Ad is { } ad && ad.CloseButton!.gameObject.activeInHierarchy && (!ad.IsRewarded || ad.HasEarned), 30f)) return false;
+        return Click(Ad!.CloseButton) && StepUntil(() => Ad is null, 1f);
+    }
+
     public void Dispose() => t.Dispose();
 }

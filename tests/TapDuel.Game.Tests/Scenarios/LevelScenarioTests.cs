@@ -33,6 +33,7 @@ public class LevelScenarioTests
         ResultView? result = null;
         Assert.True(run.StepUntil(() => (result = run.View<ResultView>(ResultView.VIEW_NAME)) is not null && result.btnNoThanks!.gameObject.activeInHierarchy, 20f), "no result screen");
         Assert.True(run.Click(result!.btnNoThanks));
+        Assert.True(run.PassAd(), "declining the offer shows an interstitial first");
         Assert.True(run.StepUntil(() => run.Gm.lastLevel == 2 && run.Gm.currentState == GameState.GoToNextLevel, 20f), "level 2 was not set up");
 
         Assert.Equal(new[] { "GoToNextLevel", "Upgrade", "Fight", "EndFight", "GoToNextLevel" }, run.states);
@@ -63,6 +64,7 @@ public class LevelScenarioTests
         Assert.True(run.StepUntil(() => (result = run.View<ResultView>(ResultView.VIEW_NAME)) is not null && result.btnNoThanks!.gameObject.activeInHierarchy, 20f), "no result screen");
         Assert.True(result!.btnOneMoreTurn!.gameObject.activeInHierarchy, "a lost level offers the revive");
         Assert.True(run.Click(result.btnNoThanks));
+        Assert.True(run.PassAd(), "declining the offer shows an interstitial first");
         Assert.True(run.StepUntil(() => run.Gm.currentState == GameState.GoToNextLevel && enemy.IsDestroyed, 20f));
         run.t.Frames(2);
         Assert.Equal(1, run.Gm.lastLevel);

@@ -9,6 +9,8 @@ public class StageScenarioTests
     {
         using var run = new GameRun(seed: 11);
         var autoplay = GameStartup.StartAutoplay(run.t.Engine);
+        // Offers declined: the ×5 coins would let the autoplay buy the next skin in the shop first.
+        autoplay.rewardedChance = 0f;
         var setups = new List<int>();
         Assert.True(run.StepUntil(() => run.InBattle, 10f));
         Assert.True(run.StepUntil(() =>

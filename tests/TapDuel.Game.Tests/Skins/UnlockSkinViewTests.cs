@@ -31,8 +31,8 @@ public class UnlockSkinViewTests
         Assert.Equal(SkinStats.Format(SkinStats.HpAt(2)), view.txtNextHP.text);
         Assert.Equal(SkinStats.Format(SkinStats.DamageAt(2)), view.txtNextPower.text);
         Assert.True(view.noTksBtn.gameObject.activeSelf);
-        // Nobody shows rewarded ads here: the skin can only be declined.
-        Assert.False(view.claimBtn!.gameObject.activeSelf);
+        // Ads run: the skin can be claimed for one.
+        Assert.True(view.claimBtn!.gameObject.activeSelf);
         Assert.NotSame(before, r.Views.CurrentView);
     }
 

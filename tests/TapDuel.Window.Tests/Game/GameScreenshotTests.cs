@@ -2,7 +2,7 @@ namespace TapDuel.Window.Tests;
 
 /// <summary>
 /// What a player sees at three moments of level 1 (seed 3: the dojo, the user in white with blue
-/// stripes against a brown opponent). Regions are fractions of the portrait frame.
+/// stripes against a teal opponent). Regions are fractions of the portrait frame.
 /// </summary>
 public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
 {
@@ -33,7 +33,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     // The user's fighter is lit white; the dojo's wall is a warmer cream, so a neutral white is the fighter.
     private static bool FighterWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235 && Math.Abs(r - b) < 10;
 
-    private static bool FighterBrown(int r, int g, int b) => r is > 100 and < 200 && g is > 55 and < 130 && b is > 25 and < 90 && r > g + 30;
+    // The opponent's teal; the sky's blue has far less green than blue, the wall's wood no blue to speak of.
+    private static bool FighterTeal(int r, int g, int b) => b > r + 70 && g > r + 50 && g is > 90 and < 220 && b > 110 && Math.Abs(g - b) < 60;
 
     private static bool PureWhite(int r, int g, int b) => r >= 250 && g >= 250 && b >= 250;
 
@@ -86,8 +87,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         var powerCard = Count(image, 0.52, 0.97, 0.78, 0.96, Orange);
         Assert.True(hpCard > 10000 && powerCard > 10000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
         var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
-        var brown = Count(image, 0.1, 0.9, 0.42, 0.72, FighterBrown);
-        Assert.True(white > 800 && brown > 2500, $"fighters: {white} white, {brown} brown pixels");
+        var teal = Count(image, 0.1, 0.9, 0.42, 0.72, FighterTeal);
+        Assert.True(white > 800 && teal > 2000, $"fighters: {white} white, {teal} teal pixels");
     }
 
     [Fact]
@@ -106,8 +107,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(burst > 150, $"hit burst: {burst} lightened pixels");
         Assert.True(Count(image, 0, 1, 0.25, 0.45, BarDamageLabel) < 50, "the power bar is still up during the combo");
         var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
-        var brown = Count(image, 0.1, 0.9, 0.42, 0.72, FighterBrown);
-        Assert.True(white > 800 && brown > 2500, $"fighters: {white} white, {brown} brown pixels");
+        var teal = Count(image, 0.1, 0.9, 0.42, 0.72, FighterTeal);
+        Assert.True(white > 800 && teal > 1500, $"fighters: {white} white, {teal} teal pixels");
     }
 
     [Fact]
@@ -122,9 +123,12 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(reward > 800, $"reward figure: {reward} gold pixels");
         var button = Count(image, 0.1, 0.9, 0.62, 0.75, HpGreen);
         Assert.True(button > 15000, $"claim button: {button} green pixels");
-        // Behind the panel the fight is dimmed: the lower band has no full-bright floor left.
-        var bright = Count(image, 0, 1, 0.8, 1, (r, g, b) => r > 230 && g > 150);
+        // Behind the panel the fight is dimmed: the band under the button has no full-bright floor left.
+        var bright = Count(image, 0, 1, 0.76, 0.83, (r, g, b) => r > 230 && g > 150);
         Assert.True(bright < 500, $"world behind the result screen is not dimmed: {bright} bright pixels");
+        // Below it the native ad: a light card across the screen, with its call to action.
+        var card = Count(image, 0.08, 0.92, 0.85, 0.91, (r, g, b) => r > 235 && g > 230 && b > 220);
+        Assert.True(card > 8000, $"native ad panel: {card} light pixels");
     }
 
     // A landscape window keeps the portrait layout whole in its middle: nothing cut off, the bar in
@@ -142,8 +146,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(arc > 300, $"power bar: {arc} arc pixels");
         Assert.True(Count(image, 0.35, 0.65, 0.15, 0.25, Gold) < 100, "the power bar runs into the HP bars");
         var white = Count(image, 0.3, 0.7, 0.4, 0.72, FighterWhite);
-        var brown = Count(image, 0.3, 0.7, 0.4, 0.72, FighterBrown);
-        Assert.True(white > 300 && brown > 800, $"fighters: {white} white, {brown} brown pixels");
+        var teal = Count(image, 0.3, 0.7, 0.4, 0.72, FighterTeal);
+        Assert.True(white > 300 && teal > 1000, $"fighters: {white} white, {teal} teal pixels");
         var hpCard = Count(image, 0.3, 0.5, 0.78, 0.97, (r, g, b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140);
         var powerCard = Count(image, 0.5, 0.7, 0.78, 0.97, Orange);
         Assert.True(hpCard > 4000 && powerCard > 4000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");

@@ -24,6 +24,13 @@ public class BaseData
         this.name = name;
     }
 
+    /// <summary>A record read from an asset: its stored id, without a draw from the random source.</summary>
+    protected BaseData(int id, string? name)
+    {
+        this.id = id;
+        this.name = name;
+    }
+
     /// <summary>A uniform id in [0, 2147483647) from the engine's seeded random source.</summary>
     public static int NewId() => Rand.Range(0, int.MaxValue);
 

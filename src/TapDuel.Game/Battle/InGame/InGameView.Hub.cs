@@ -168,5 +168,10 @@ public sealed partial class InGameView
         if (btnTapToFight is not null) btnTapToFight.interactable = on;
     }
 
-    private static void SetShown(Component? c, bool on) => c?.gameObject.SetActive(on);
+    private void SetShown(Component? c, bool on)
+    {
+        // Without ads the rewarded boosts are hidden, not dead.
+        if (on && !AdsGate.RewardedOn && c is not null && (c == btnPowerUp || c == btnUpHP || c == btnDefend)) on = false;
+        c?.gameObject.SetActive(on);
+    }
 }

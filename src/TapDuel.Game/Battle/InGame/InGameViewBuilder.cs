@@ -16,6 +16,7 @@ public static class InGameViewBuilder
         var go = new GameObject("InGameView");
         var root = go.AddComponent<RectTransform>();
         root.StretchToParent();
+        go.AddComponent<BannerInset>();
 
         var tap = UiFactory.CreateTapArea(root.transform, "TapToFight");
         GameActionPeformer.Bind(tap, GameAction.LeftClick);

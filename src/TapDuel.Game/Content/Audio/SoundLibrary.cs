@@ -3,8 +3,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// Every sound and music track of the game, synthesised at start-up (deterministic, a fraction of
-/// a second) and registered in the engine's resources:
+/// Every sound and music track of the game, synthesised (deterministic, a fraction of a second in
+/// all, off the main thread) and registered in the engine's resources:
 /// sounds under "Sounds/&lt;name&gt;" (e.g. "Sounds/Hit3"), music under "Music/&lt;name&gt;"
 /// (e.g. "Music/MenuTheme"), and the mixer and its groups under "Audio/MainMixer",
 /// "Audio/Master", "Audio/Music" and "Audio/Sfx". One library per engine:
@@ -35,23 +35,68 @@ public sealed class SoundLibrary
 
     public static IReadOnlyList<string> MusicNames { get; } = new[] { MenuMusicName };
 
+    // Frames of each clip, so a clip's length (which the game's timing reads) is known without
+    // synthesising it; a test checks them against the synthesis.
+    private static readonly Dictionary<string, int> s_frames = new(StringComparer.Ordinal)
+    {
+        ["Hit1"] = 13231,
+        ["Hit2"] = 14112,
+        ["Hit3"] = 14994,
+        ["Hit4"] = 15877,
+        ["Hit5"] = 16758,
+        ["Hit6"] = 17640,
+        ["FinalHit"] = 39690,
+        ["Hurt1"] = 15877,
+        ["Hurt2"] = 17640,
+        ["Hurt3"] = 19405,
+        ["Hurt4"] = 21168,
+        ["Laydown"] = 35280,
+        ["PlayerDeath"] = 70560,
+        ["EnemyDeath"] = 57330,
+        ["PowerUp"] = 37485,
+        ["HpUp"] = 44100,
+        ["PowerIncrease"] = 52921,
+        ["PowerBarSelect"] = 9702,
+        ["Click"] = 7056,
+        ["KiCharge"] = 88200,
+        ["Beam1"] = 55125,
+        ["Beam2"] = 72765,
+        ["Beam3"] = 90405,
+        ["Beam4"] = 108045,
+        ["ProjectileMove"] = 30870,
+        ["HitPlanet"] = 24255,
+        ["DestroyPlanet"] = 105841,
+        ["Spin"] = 22050,
+        ["BigWin"] = 57330,
+        ["TapGood"] = 16317,
+        ["TapGreat"] = 21609,
+        ["TapPerfect"] = 26901,
+        [MenuMusicName] = 1411200,
+    };
+
     private readonly Dictionary<string, AudioClip> m_clips = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Registers every clip at once with its length; the samples are made on first use. With a
+    /// screen and speakers they are also made on worker threads from the start (the music, which
+    /// the menu plays first, on one, the effects on another), so the first frame does not wait for
+    /// them; a headless run never makes them.
+    /// </summary>
     public SoundLibrary()
     {
         var engine = Engine.Current;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var name in SoundNames) Add(engine, SoundPrefix, name, Build(name));
         foreach (var name in MusicNames) Add(engine, MusicPrefix, name, Build(name));
         var mixer = engine.Service<AudioService>().mixer;
         engine.Resources.Register(MixerPath, mixer);
         foreach (var g in mixer.groups) engine.Resources.Register("Audio/" + g.name, g);
-        BuildMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        engine.Log.Write(LogLevel.Info, $"sounds: {m_clips.Count} clips synthesised in {BuildMilliseconds:0} ms");
+        if (engine.Presents)
+        {
+            SynthesiseInBackground(MusicNames.Select(n => m_clips[n]).ToArray());
+            SynthesiseInBackground(SoundNames.Select(n => m_clips[n]).ToArray());
+        }
+        engine.Log.Write(LogLevel.Info, $"sounds: {m_clips.Count} clips registered, {(engine.Presents ? "synthesised in the background" : "not synthesised (no sound output)")}");
     }
-
-    /// <summary>How long building took (for the log and the bench).</summary>
-    public double BuildMilliseconds { get; }
 
     public IReadOnlyDictionary<string, AudioClip> clips => m_clips;
 
@@ -64,14 +109,27 @@ public sealed class SoundLibrary
         engine.Resources.Register(prefix + name, clip);
     }
 
+    // Clips are plain data (no scene objects), and a clip's samples are made once whoever asks first.
+    private static void SynthesiseInBackground(AudioClip[] clips) =>
+        Task.Factory.StartNew(static state =>
+        {
+            foreach (var clip in (AudioClip[])state!) _ = clip.samples;
+        }, clips, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     // Synthesis is deterministic, so every engine in the process shares the samples of a name.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float[]> s_samples = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<float[]>> s_samples = new(StringComparer.Ordinal);
 
-    /// <summary>Synthesises one sound or track by name; the same name always gives the same samples.</summary>
+    private static float[] Samples(string name) =>
+        s_samples.GetOrAdd(name, static n => new Lazy<float[]>(() => Synthesise(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>The clip of one sound or track by name, its samples made on first use; the same name always gives the same samples.</summary>
     public static AudioClip Build(string name) =>
-        new(name, s_samples.GetOrAdd(name, static n => Synthesise(n)), Synth.Rate);
+        s_frames.TryGetValue(name, out var frames)
+            ? new AudioClip(name, frames, () => Samples(name), Synth.Rate)
+            : throw new ArgumentException($"no recipe for the sound '{name}'", nameof(name));
 
-    private static float[] Synthesise(string name)
+    /// <summary>Synthesises one sound or track by name, uncached (what making it costs).</summary>
+    public static float[] Synthesise(string name)
     {
         var s = new Synth(Seed ^ Hash(name));
         float[] samples = name switch

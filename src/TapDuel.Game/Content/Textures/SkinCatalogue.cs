@@ -32,9 +32,9 @@ public static class SkinCatalogue
         {
             ["Thug"] = new[]
             {
-                new SkinDesign("Street", SkinPattern.Checks, C("#868E96"), C("#5C5F2E")),
-                new SkinDesign("Leather", SkinPattern.Solid, C("#8B5A2B"), C("#8B5A2B")),
-                new SkinDesign("Hoodie", SkinPattern.Bands, C("#862E9C"), C("#CED4DA")),
+                new SkinDesign("Street", SkinPattern.Diagonal, C("#343A40"), C("#38D9A9")),
+                new SkinDesign("Leather", SkinPattern.Bands, C("#1098AD"), C("#212529")),
+                new SkinDesign("Hoodie", SkinPattern.Bands, C("#BE4BDB"), C("#F1F3F5")),
             },
             ["Boxer"] = new[]
             {
@@ -44,22 +44,22 @@ public static class SkinCatalogue
             },
             ["Ninja"] = new[]
             {
-                new SkinDesign("Night", SkinPattern.Dots, C("#1B1B24"), C("#C92A2A")),
+                new SkinDesign("Night", SkinPattern.Dots, C("#3B4563"), C("#FF6B6B")),
                 new SkinDesign("Indigo", SkinPattern.Solid, C("#364FC7"), C("#364FC7")),
-                new SkinDesign("Venom", SkinPattern.Diagonal, C("#5F3DC4"), C("#0B0B12")),
+                new SkinDesign("Venom", SkinPattern.Diagonal, C("#40C057"), C("#1B1B24")),
                 new SkinDesign("Ash", SkinPattern.Zigzag, C("#495057"), C("#ADB5BD")),
             },
             ["Brute"] = new[]
             {
-                new SkinDesign("Desert", SkinPattern.Camo, C("#D9B77E"), C("#8C6A3B")),
+                new SkinDesign("Desert", SkinPattern.Camo, C("#7C9A2E"), C("#3B2F1E")),
                 new SkinDesign("Urban", SkinPattern.Camo, C("#ADB5BD"), C("#343A40")),
                 new SkinDesign("Steel", SkinPattern.Stripes, C("#748FFC"), C("#1A1B1E")),
             },
             ["Champion"] = new[]
             {
-                new SkinDesign("Silver", SkinPattern.Gradient, C("#F8F9FA"), C("#868E96")),
+                new SkinDesign("Silver", SkinPattern.Gradient, C("#F8F9FA"), C("#495057")),
                 new SkinDesign("Storm", SkinPattern.Flames, C("#1864AB"), C("#E7F5FF")),
-                new SkinDesign("Royal", SkinPattern.Stars, C("#141414"), C("#FFD43B")),
+                new SkinDesign("Royal", SkinPattern.Stars, C("#C92A2A"), C("#FFD43B")),
             },
         };
 

@@ -21,13 +21,15 @@ public sealed partial class ResultView
         GetReward();
     }
 
-    /// <summary>The no-thanks button: the plain reward, after an interstitial when someone shows them.</summary>
+    /// <summary>The no-thanks button: the plain reward, after an interstitial when capping allows one.</summary>
     public void NoThank()
     {
         isUsingX5 = false;
+        ShowButton(btnNoThanks, false);
+        ShowButton(btnGetX5Reward, false);
         var hub = GameEvent.Ins;
-        if (hub is not null && hub.HasShowInterAdsListener) hub.RaiseShowInterAds(GetReward);
-        else GetReward();
+        if (hub is null) GetReward();
+        else hub.RaiseShowInterAds(GetReward);
     }
 
     /// <summary>The revive button: one more turn for a rewarded ad.</summary>

@@ -143,7 +143,7 @@ public sealed partial class ResultView : View
     {
         yield return new WaitForSeconds(seconds);
         m_pending = null;
-        if (IsShown(btnGetX5Reward) || IsShown(btnOneMoreTurn)) ShowButton(btnNoThanks, true);
+        if (IsShown(btnGetX5Reward) || IsShown(btnOneMoreTurn) || !AdsGate.RewardedOn) ShowButton(btnNoThanks, true);
     }
 
     private void StopPending()
@@ -169,6 +169,12 @@ public sealed partial class ResultView : View
     private void ShowButton(Button? button, bool on)
     {
         if (button is null) return;
+        // Without ads the offers are hidden and the plain way on is offered in their place.
+        if (on && !AdsGate.RewardedOn && (button == btnGetX5Reward || button == btnOneMoreTurn))
+        {
+            on = false;
+            ShowButton(btnNoThanks, true);
+        }
         var go = button.gameObject;
         if (go.activeSelf == on) return;
         go.SetActive(on);

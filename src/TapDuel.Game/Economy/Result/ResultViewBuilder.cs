@@ -44,9 +44,8 @@ public static class ResultViewBuilder
         BuildBalance(t, view);
         BuildButtons(t, view, look);
 
-        var native = UiFactory.CreateRect(t, "AdsAdmobNative", new Vector2(900f, 220f), new Vector2(0f, -800f));
-        view.AdsAdmobNative = native.gameObject.AddComponent<AdsAdmobNative>();
-        native.gameObject.SetActive(false);
+        // Between the no-thanks button and the banner strip at the bottom of the screen.
+        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -733f));
         return go;
     }
 

@@ -16,6 +16,8 @@ internal static class SkinViewParts
         var root = go.AddComponent<RectTransform>();
         root.sizeDelta = new Vector2(1080f, 1920f);
         root.StretchToParent();
+        // Laid out from the centre with buttons near the bottom: the whole screen moves above a banner.
+        go.AddComponent<BannerInset>().shiftWhole = true;
         return go;
     }
 

@@ -122,9 +122,8 @@ public sealed class UnlockSkinView : View
 
     private void SetButtons(bool shown)
     {
-        // With nobody to show rewarded ads the skin cannot be paid for: the offer can only be declined.
-        var canClaim = GameEvent.Ins?.HasShowRewardAdsListener ?? false;
-        if (shown && !canClaim) Log.Info("UnlockSkinView - no rewarded ads are shown; the skin can only be declined");
+        // With ads off the skin cannot be paid for: the offer can only be declined.
+        var canClaim = AdsGate.RewardedOn;
         SkinStats.SetShown(claimBtn, shown && canClaim);
         SkinStats.SetShown(noTksBtn, shown);
     }

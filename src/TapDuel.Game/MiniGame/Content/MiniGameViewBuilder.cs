@@ -24,6 +24,7 @@ public static class MiniGameViewBuilder
         var go = new GameObject("MiniGameView");
         var root = go.AddComponent<RectTransform>();
         root.StretchToParent();
+        go.AddComponent<BannerInset>();
         var view = go.AddComponent<MiniGameView>();
         view.name = MiniGameView.ViewName;
         view.UIElement.showAnimation = UIAnimation.Fade();

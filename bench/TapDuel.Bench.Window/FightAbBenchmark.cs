@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using TapDuel.Game;
+using TapDuel.Platform;
+using TapDuel.Platform.Raylib;
+using RL = Raylib_cs;
+
+namespace TapDuel.Bench.Window;
+
+/// <summary>
+/// "fight-ab": the game during a fight against bare loops of the same picture, in one window, in
+/// alternating blocks of frames so a change in the machine's load hits all of them alike:
+/// <list type="bullet">
+/// <item>game: the whole frame (engine step, the renderer, the UI drawer);</item>
+/// <item>renderer: the renderer and the UI drawer over the world of the block's start (no step);</item>
+/// <item>bare: plain Raylib calls drawing what that frame drew: the game's meshes (same geometry)
+/// with the game's shader, material colours and textures and the same face culling, the same sky, the
+/// same particles, and the HUD as its captured triangles and texts (each text once, as the cached
+/// atlas quad costs one).</item>
+/// </list>
+/// <c>fight-ab [blocks] [--block N]</c>: blocks of each kind (default 8) of N frames (default 60).
+/// </summary>
+public static class FightAbBenchmark
+{
+    public const string Name = "fight-ab";
+
+    public static int Run(string[] args)
+    {
+        var blocks = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var b) && b > 0 ? b : 8;
+        var blockFrames = 60;
+        for (var i = 1; i < args.Length - 1; i++)
+            if (args[i] == "--block") blockFrames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        if (!RaylibHost.HasDisplay())
+        {
+            Console.WriteLine(RaylibHost.NoDisplayMessage);
+            return 2;
+        }
+        var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-ab-" + Guid.NewGuid().ToString("N"));
+        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
+        GameStartup.Configure(engine);
+        GameStartup.StartAutoplay(engine);
+        engine.Scenes.LoadScene(GameStartup.FirstScene);
+
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var software = GlInfo.ProbeSoftware();
+        RL.Raylib.SetConfigFlags(software ? 0 : RL.ConfigFlags.Msaa4xHint);
+        RL.Raylib.InitWindow(540, 960, "TapDuel A/B bench");
+        RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
+        RL.Raylib.SetTargetFPS(0);
+        engine.App.targetFrameRate = 0;
+        var renderer = new RaylibRenderer();
+        var bare = new BareFrame();
+        var sums = new double[3];
+        var counts = new int[3];
+        var blockFps = new List<double>[] { new(), new(), new() };
+        try
+        {
+            // Into the first fight: boot, walk-in, the bar up.
+            for (var f = 0; f < 3000 && !InFight(); f++) GameFrame(engine, renderer);
+            for (var f = 0; f < 60; f++) GameFrame(engine, renderer);
+            for (var block = 0; block < blocks * 3; block++)
+            {
+                var kind = block % 3;
+                if (kind == 2) bare.Capture(engine, renderer);
+                var sw = Stopwatch.StartNew();
+                for (var f = 0; f < blockFrames; f++)
+                {
+                    switch (kind)
+                    {
+                        case 0: GameFrame(engine, renderer); break;
+                        case 1: DrawOnly(engine, renderer); break;
+                        default: bare.Draw(engine); break;
+                    }
+                }
+                var s = sw.Elapsed.TotalSeconds;
+                sums[kind] += s;
+                counts[kind] += blockFrames;
+                blockFps[kind].Add(blockFrames / s);
+            }
+        }
+        finally
+        {
+            bare.Dispose();
+            renderer.Dispose();
+            RL.Raylib.CloseWindow();
+            try { Directory.Delete(dataDir, true); } catch (IOException) { }
+        }
+        var cameras = new List<Camera>();
+        engine.Service<RenderWorld>().SortedCameras(cameras);
+        Console.WriteLine($"  the game's frame: {cameras.Count} cameras ({cameras.Count(c => c.targetTexture is not null)} into render textures), {renderer.drawCalls} mesh draws, {engine.Service<UiCanvases>().items.Count} UI graphics; the bare frame: {bare.meshDraws} mesh draws (main camera), {bare.hudItems} HUD items");
+        string Fps(int k) => $"{counts[k] / sums[k]:0.0} fps (blocks {Median(blockFps[k]):0.0} median, {blockFps[k].Min():0.0}-{blockFps[k].Max():0.0})";
+        Console.WriteLine($"fight-ab: 540x960, {(software ? "software GL, no multisampling" : "4x multisampling")}, {blocks} blocks of {blockFrames} frames each, load average {LoadAverage()}");
+        Console.WriteLine($"  game (step + renderer + UI): {Fps(0)}");
+        Console.WriteLine($"  renderer + UI alone:         {Fps(1)}");
+        Console.WriteLine($"  bare loop, same picture:     {Fps(2)}");
+        Console.WriteLine($"  renderer alone / bare: {sums[2] / counts[2] / (sums[1] / counts[1]):0.00}; whole frame / bare: {sums[2] / counts[2] / (sums[0] / counts[0]):0.00}");
+        return 0;
+    }
+
+    private static bool InFight() =>
+        GameManager.HasInstance && GameManager.Ins!.currentLevelConfig is not null && GameManager.Ins!.currentState is not (GameState.GoToNextLevel or GameState.EndFight);
+
+    private static void GameFrame(Engine engine, RaylibRenderer renderer)
+    {
+        engine.Step(1f / 60f);
+        DrawOnly(engine, renderer);
+    }
+
+    private static void DrawOnly(Engine engine, RaylibRenderer renderer)
+    {
+        RL.Raylib.BeginDrawing();
+        renderer.Draw(engine);
+        RaylibUi.Draw(engine);
+        RL.Raylib.EndDrawing();
+    }
+
+    private static double Median(List<double> v)
+    {
+        var s = v.OrderBy(x => x).ToList();
+        return s[s.Count / 2];
+    }
+
+    private static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "n/a"; }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace TapDuel.Platform;
+
+/// <summary>
+/// The banner strip across the bottom of the screen: a thumbnail, a headline, a call to action and
+/// an "Ad" label. A tap anywhere on it counts as the banner's click.
+/// </summary>
+public sealed class AdBannerView : MonoBehaviour
+{
+    public const int SortingOrder = 29000;
+
+    private RawImage? m_thumb;
+    private Text? m_headline;
+    private Text? m_body;
+    private Image? m_ctaFace;
+    private Text? m_ctaText;
+    private Action? m_onClick;
+
+    public bool IsShowing { get; private set; }
+    public Button? Strip { get; private set; }
+    public string Headline => m_headline?.text ?? "";
+
+    public static AdBannerView Create()
+    {
+        var canvas = UiFactory.CreateCanvas("AdBanner", SortingOrder);
+        DontDestroyOnLoad(canvas.gameObject);
+        var view = canvas.gameObject.AddComponent<AdBannerView>();
+        view.Build(canvas.transform);
+        canvas.gameObject.SetActive(false);
+        return view;
+    }
+
+    private void Build(Transform root)
+    {
+        var strip = UiFactory.CreateImage(root, "Strip", new Color(0.97f, 0.97f, 0.95f));
+        var rt = strip.rectTransform;
+        rt.anchorMin = new Vector2(0f, 0f);
+        rt.anchorMax = new Vector2(1f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.sizeDelta = new Vector2(0f, AdPresenter.BannerHeight);
+        rt.anchoredPosition = Vector2.Zero;
+        Strip = strip.gameObject.AddComponent<Button>();
+        Strip.targetGraphic = strip;
+        Strip.onClick.AddListener(() => m_onClick?.Invoke());
+
+        m_thumb = AdOverlay.CreateRaw(strip.transform, "Thumb", new Vector2(126f, 126f), Vector2.Zero);
+        Place(m_thumb.rectTransform, new Vector2(0f, 0.5f), new Vector2(12f, 0f));
+        m_headline = UiFactory.CreateText(strip.transform, "Headline", "", 44, UiStyle.TextDark, outline: false, size: new Vector2(640f, 64f));
+        m_headline.alignment = TextAnchor.MiddleLeft;
+        Place(m_headline.rectTransform, new Vector2(0f, 0.5f), new Vector2(156f, 26f));
+        m_body = UiFactory.CreateText(strip.transform, "Body", "", 32, new Color(0.35f, 0.36f, 0.42f), bold: false, outline: false, size: new Vector2(640f, 50f));
+        m_body.alignment = TextAnchor.MiddleLeft;
+        Place(m_body.rectTransform, new Vector2(0f, 0.5f), new Vector2(156f, -30f));
+        m_ctaFace = UiFactory.CreatePanel(strip.transform, "Cta", UiStyle.Primary, new Vector2(220f, 96f), null, 20);
+        m_ctaFace.raycastTarget = false;
+        Place(m_ctaFace.rectTransform, new Vector2(1f, 0.5f), new Vector2(-20f, 0f));
+        m_ctaText = UiFactory.CreateText(m_ctaFace.transform, "Text", "", 38, outline: false);
+        m_ctaText.rectTransform.StretchToParent();
+        var tag = UiFactory.CreatePanel(strip.transform, "AdTag", UiStyle.Warning, new Vector2(64f, 40f), null, 8);
+        tag.raycastTarget = false;
+        Place(tag.rectTransform, new Vector2(0f, 1f), new Vector2(4f, -4f));
+        var tagText = UiFactory.CreateText(tag.transform, "Text", "Ad", 28, UiStyle.TextDark, outline: false);
+        tagText.rectTransform.StretchToParent();
+    }
+
+    public void Show(AdCreative creative, Action onClick)
+    {
+        m_onClick = onClick;
+        m_thumb!.texture = creative.icon ?? creative.image;
+        m_headline!.text = creative.text.headline;
+        m_body!.text = creative.text.body;
+        m_ctaText!.text = creative.text.callToAction;
+        m_ctaFace!.color = creative.accent;
+        IsShowing = true;
+        gameObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        IsShowing = false;
+        m_onClick = null;
+        gameObject.SetActive(false);
+    }
+
+    private static void Place(RectTransform rt, Vector2 anchor, Vector2 at)
+    {
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.anchoredPosition = at;
+    }
+}

@@ -1,0 +1,13 @@
+namespace TapDuel.Platform;
+
+/// <summary>The ad formats the network stand-ins serve.</summary>
+public enum AdFormat { Interstitial, Rewarded, Banner, Native }
+
+/// <summary>What an SDK tells with an ad's events: its unit and the impression it belongs to.</summary>
+public sealed record AdInfo(string network, string adUnitId, long impressionId);
+
+/// <summary>The outcome of one demand request.</summary>
+public enum DemandOutcome { Fill, NoFill, Error }
+
+/// <summary>A demand answer: fill, no fill or an error, after a latency, with the creative to show.</summary>
+public readonly record struct DemandAnswer(DemandOutcome outcome, double latencySeconds, int creativeSeed, AdCreativeText? text = null);

@@ -1,0 +1,150 @@
+namespace TapDuel.Window.Tests;
+
+/// <summary>
+/// What a player sees at the K.O., the stage's gift, the skin offer, the evolution and the bonus
+/// round's start and timing ring, in a portrait and in a landscape window (seed 3).
+/// </summary>
+public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
+{
+    private readonly StageMomentRuns m_runs;
+
+    public StageMomentTests(StageMomentRuns runs) => m_runs = runs;
+
+    public static TheoryData<string> Keys()
+    {
+        var data = new TheoryData<string>();
+        foreach (var (moment, _) in StageMomentRuns.Moments)
+        {
+            data.Add(moment);
+            data.Add(GameScreenshotRuns.Landscape(moment));
+        }
+        return data;
+    }
+
+    private static int Count(Png image, int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
+    /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
+    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0)
+    {
+        int top = -1, bottom = -1;
+        for (var y = fromRow; y < image.Height; y++)
+        {
+            if (Count(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
+            if (top < 0) top = y;
+            bottom = y;
+        }
+        return (top, bottom);
+    }
+
+    private static int Edges(Png image, int y0, int y1, Func<int, int, int, bool> match) =>
+        Count(image, 0, 3, y0, y1, match) + Count(image, image.Width - 3, image.Width, y0, y1, match);
+
+    // The K.O. letters and the prompts' gold.
+    private static bool Yellow(int r, int g, int b) => r > 240 && g is > 195 and < 230 && b < 70;
+
+    private static bool FighterWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235 && Math.Abs(r - b) < 10;
+
+    private static bool HpGreen(int r, int g, int b) => g > 180 && g > r + 80 && g > b + 80;
+
+    private static bool GiftRed(int r, int g, int b) => r > 185 && g < 75 && b is > 40 and < 100;
+
+    private static bool RewardGold(int r, int g, int b) => r > 215 && g is > 130 and < 190 && b < 40;
+
+    // The bonus round's title card.
+    private static bool CardNavy(int r, int g, int b) => r is > 20 and < 42 && g is > 36 and < 58 && b is > 82 and < 106;
+
+    private static bool RingCyan(int r, int g, int b) => r < 120 && g > 200 && b > 240;
+
+    [Theory]
+    [MemberData(nameof(Keys))]
+    public void The_game_stops_itself_at_the_moment_in_both_window_shapes(string key)
+    {
+        var result = m_runs.Result(key);
+        var image = m_runs.Image(key);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
+        Assert.Contains($"ReachedState - {key.Split('@')[0]}", result.Stdout);
+        var landscape = key.EndsWith("@landscape", StringComparison.Ordinal);
+        Assert.Equal(landscape ? (GameScreenshotRuns.LandscapeWidth, GameScreenshotRuns.LandscapeHeight) : (GameScreenshotRuns.Width, GameScreenshotRuns.Height),
+            (image.Width, image.Height));
+    }
+
+    [Theory]
+    [InlineData("ko")]
+    [InlineData("ko@landscape")]
+    public void The_winner_stands_above_the_ko_banner_with_the_fight_hud_gone(string key)
+    {
+        var image = m_runs.Image(key);
+        // Below the coin counter, which stays up in the corner.
+        var (bannerTop, bannerBottom) = Rows(image, Yellow, 8, fromRow: image.Height / 8);
+        Assert.True(bannerTop > image.Height / 2, $"K.O. letters from row {bannerTop} to {bannerBottom}");
+        // The winner stands in the middle third; the snow on the dojo's mountains is off to the sides.
+        var (headTop, _) = Rows(image, FighterWhite, 2, 1 / 3.0, 2 / 3.0);
+        Assert.True(headTop >= 0 && headTop < bannerTop - image.Height / 5, $"the winner's top at row {headTop}, the banner from {bannerTop}");
+        var above = Count(image, image.Width / 3, image.Width * 2 / 3, 0, bannerTop, FighterWhite);
+        Assert.True(above > image.Width * image.Height / 300, $"winner above the banner: {above} white pixels");
+        Assert.True(Count(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
+    }
+
+    [Theory]
+    [InlineData("gift")]
+    [InlineData("gift@landscape")]
+    public void The_gift_grows_below_the_coin_amount_without_covering_it(string key)
+    {
+        var image = m_runs.Image(key);
+        var (goldTop, goldBottom) = Rows(image, RewardGold, 4);
+        var (giftTop, giftBottom) = Rows(image, GiftRed, 8);
+        Assert.True(goldTop >= 0 && giftTop >= 0, $"coin amount rows {goldTop}-{goldBottom}, gift rows {giftTop}-{giftBottom}");
+        Assert.True(giftTop > goldBottom, $"the gift (rows {giftTop}-{giftBottom}) reaches into the coin amount (rows {goldTop}-{goldBottom})");
+        Assert.True(giftBottom < image.Height, "the gift runs off the window");
+    }
+
+    [Theory]
+    [InlineData("bonus")]
+    [InlineData("bonus@landscape")]
+    public void The_bonus_round_opens_with_a_whole_title_card(string key)
+    {
+        var image = m_runs.Image(key);
+        var (top, bottom) = Rows(image, CardNavy, 40);
+        Assert.True(top >= 0 && bottom - top > image.Height / 12, $"title card rows {top}-{bottom}");
+        var title = Count(image, 0, image.Width, top, bottom, Yellow);
+        Assert.True(title > 1500, $"title letters: {title} gold pixels");
+        Assert.True(Edges(image, top, bottom, CardNavy) + Edges(image, top, bottom, Yellow) == 0, "the title card is cut by the window's edge");
+    }
+
+    [Theory]
+    [InlineData("charge")]
+    [InlineData("charge@landscape")]
+    public void The_timing_ring_shows_with_a_whole_prompt(string key)
+    {
+        var image = m_runs.Image(key);
+        var ring = Count(image, 0, image.Width, 0, image.Height, RingCyan);
+        Assert.True(ring > 1500, $"timing ring: {ring} cyan pixels");
+        var prompt = Count(image, 0, image.Width, 0, image.Height / 4, Yellow);
+        Assert.True(prompt > 1000, $"prompt: {prompt} gold pixels");
+        Assert.True(Edges(image, 0, image.Height / 4, Yellow) == 0, "the prompt is cut by the window's edge");
+    }
+
+    [Theory]
+    [InlineData("offer")]
+    [InlineData("offer@landscape")]
+    [InlineData("evolution")]
+    [InlineData("evolution@landscape")]
+    public void Skin_screens_show_the_stats_going_up_inside_the_window(string key)
+    {
+        var image = m_runs.Image(key);
+        // The next values count up in green beside the arrows, under the showcase.
+        var next = Count(image, 0, image.Width, image.Height / 2, image.Height, HpGreen);
+        Assert.True(next > 800, $"stat rows: {next} green pixels");
+        Assert.True(Edges(image, 0, image.Height, HpGreen) == 0, "a stat row is cut by the window's edge");
+    }
+}
