@@ -6,7 +6,7 @@ namespace TapDuel.Game;
 /// <summary>
 /// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm"; "ko" with the
 /// banner over the victory shot, "gift" with the stage's gift at its close-up, "bonus" with the bonus round's title card,
-/// "charge" with its timing ring; and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop"
+/// "charge" with its timing ring, "flight" with the beam on its way up to the planets; and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop"
 /// with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
@@ -28,10 +28,11 @@ public sealed class ReachedState : MonoBehaviour
     public const string Gift = "gift";
     public const string Bonus = "bonus";
     public const string Charge = "charge";
+    public const string Flight = "flight";
     public const string Ad = "ad";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Ad };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Flight, Ad };
 
     public string state = Turn;
 
@@ -136,6 +137,7 @@ public sealed class ReachedState : MonoBehaviour
         Gift => GiftAtCloseUp(),
         Bonus => MiniGameShown(out var intro) && intro.introPanel is { } card && card.activeInHierarchy,
         Charge => MiniGameShown(out var ring) && ring.RingShown,
+        Flight => BeamClimbing(),
         Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
         _ => false,
     };
@@ -175,6 +177,11 @@ public sealed class ReachedState : MonoBehaviour
         return gift is not null && IsAlive(gift) && gift.gameObject.activeInHierarchy && gift.sprite == view.giftClose &&
                gift.transform.localScale.X >= ResultView.GIFT_SHOW_SCALE * 0.98f;
     }
+
+    /// <summary>The beam in flight, its head well up from where it left the fighter's hands.</summary>
+    private static bool BeamClimbing() =>
+        MiniGameManager.HasInstance && MiniGameManager.Ins!.noveProjectile is { isFlying: true } beam && IsAlive(beam) &&
+        (beam.HeadPosition - beam.beginPos).Length() > 12f;
 
     private static bool MiniGameShown(out MiniGameView view)
     {

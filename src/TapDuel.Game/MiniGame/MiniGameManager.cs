@@ -199,6 +199,8 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         yield return new WaitForSecondsRealtime(2f);
         AsteriolPoolManager.Ins?.HideAll();
         PlanetPoolManager.Ins?.HideAll();
+        // The spent beam would show through the result screen as a dark column under the gift.
+        if (noveProjectile is not null) noveProjectile.gameObject.SetActive(false);
         ViewManager.Ins?.ShowWithParams("Result", true, totalReward);
     }
 }

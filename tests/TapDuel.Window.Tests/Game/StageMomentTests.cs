@@ -5,7 +5,7 @@ namespace TapDuel.Window.Tests;
 
 /// <summary>
 /// What a player sees at the K.O., the stage's gift, the skin offer, the evolution and the bonus
-/// round's start and timing ring, in a portrait and in a landscape window (seed 3).
+/// round's start, timing ring and flight, in a portrait and in a landscape window (seed 3).
 /// </summary>
 public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
 {
@@ -45,10 +45,16 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
 
     private static bool GiftRed(int r, int g, int b) => r > 185 && g < 75 && b is > 40 and < 100;
 
-    private static bool RewardGold(int r, int g, int b) => r > 215 && g is > 130 and < 190 && b < 40;
+    // The result screen's coin amount.
+    private static bool RewardGold(int r, int g, int b) => Near(r, g, b, 0xFFD94A, 14);
+
+    // The navy stripes of the level-1 fighter's skin; the dojo's sky is far brighter, its roof and wall greyer.
+    private static bool WinnerStripe(int r, int g, int b) => r < 70 && b > r + 40 && b > g + 25 && b is > 60 and < 150;
 
     // The bonus round's title card.
     private static bool CardNavy(int r, int g, int b) => r is > 20 and < 42 && g is > 36 and < 58 && b is > 82 and < 106;
+
+    private static bool BeamCore(int r, int g, int b) => r is > 130 and < 190 && g > 210 && b > 245;
 
     private static bool RingCyan(int r, int g, int b) => r < 120 && g > 200 && b > 240;
 
@@ -65,36 +71,39 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
             (image.Width, image.Height));
     }
 
-    // Its colour test also picks up gold drawn since the ads and text-atlas work landed; kept, to be
-    // retuned against the new screenshots.
-    [Theory(Skip = "colour regions to retune after the ads and text-atlas screens landed")]
+    [Theory]
     [InlineData("ko")]
     [InlineData("ko@landscape")]
     public void The_winner_stands_above_the_ko_banner_with_the_fight_hud_gone(string key)
     {
         var image = m_runs.Image(key);
-        // Below the coin counter, which stays up in the corner.
-        var (bannerTop, bannerBottom) = Rows(image, Yellow, 8, fromRow: image.Height / 8);
+        // The letters' rows, below the coin counter (which stays up in the corner); the winner's golden
+        // aura has a few sparks of the same gold, never a letter's width of them.
+        var (bannerTop, bannerBottom) = Rows(image, Yellow, 30, fromRow: image.Height / 8);
         Assert.True(bannerTop > image.Height / 2, $"K.O. letters from row {bannerTop} to {bannerBottom}");
-        // The winner stands in the middle third; the snow on the dojo's mountains is off to the sides.
-        var (headTop, _) = Rows(image, FighterWhite, 2, 1 / 3.0, 2 / 3.0);
+        // The winner (white with navy stripes, lit gold by the aura) stands in the middle third, head well above the letters.
+        var (headTop, _) = Rows(image, WinnerStripe, 2, 1 / 3.0, 2 / 3.0, fromRow: image.Height / 8);
         Assert.True(headTop >= 0 && headTop < bannerTop - image.Height / 5, $"the winner's top at row {headTop}, the banner from {bannerTop}");
-        var above = CountPixels(image, image.Width / 3, image.Width * 2 / 3, 0, bannerTop, FighterWhite);
-        Assert.True(above > image.Width * image.Height / 300, $"winner above the banner: {above} white pixels");
+        var above = CountPixels(image, image.Width / 3, image.Width * 2 / 3, image.Height / 8, bannerTop, WinnerStripe);
+        Assert.True(above > 150, $"winner above the banner: {above} stripe pixels");
         Assert.True(CountPixels(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
     }
 
-    [Theory(Skip = "colour regions to retune after the ads and text-atlas screens landed")]
+    [Theory]
     [InlineData("gift")]
     [InlineData("gift@landscape")]
     public void The_gift_grows_below_the_coin_amount_without_covering_it(string key)
     {
         var image = m_runs.Image(key);
-        var (goldTop, goldBottom) = Rows(image, RewardGold, 4);
+        // The amount's digits, below the top bar's balance and the star, which wear other golds or stand higher.
+        var (goldTop, goldBottom) = Rows(image, RewardGold, 4, fromRow: image.Height / 3);
         var (giftTop, giftBottom) = Rows(image, GiftRed, 8);
         Assert.True(goldTop >= 0 && giftTop >= 0, $"coin amount rows {goldTop}-{goldBottom}, gift rows {giftTop}-{giftBottom}");
         Assert.True(giftTop > goldBottom, $"the gift (rows {giftTop}-{giftBottom}) reaches into the coin amount (rows {goldTop}-{goldBottom})");
-        Assert.True(giftBottom < image.Height, "the gift runs off the window");
+        Assert.True(giftBottom < image.Height - 1, "the gift runs off the window");
+        // Under the gift only the dimmed night: the bonus round's spent beam does not show through as a column.
+        var column = CountPixels(image, (int)(image.Width * 0.4), (int)(image.Width * 0.6), giftBottom + 4, giftBottom + image.Height / 8, (r, g, b) => g > 35 && b > r + 25);
+        Assert.True(column < 200, $"a beam column under the gift: {column} pixels");
     }
 
     [Theory]
@@ -121,6 +130,20 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         var prompt = CountPixels(image, 0, image.Width, 0, image.Height / 4, Yellow);
         Assert.True(prompt > 1000, $"prompt: {prompt} gold pixels");
         Assert.True(Edges(image, 0, image.Height / 4, Yellow) == 0, "the prompt is cut by the window's edge");
+    }
+
+    [Theory]
+    [InlineData("flight")]
+    [InlineData("flight@landscape")]
+    public void The_beam_leaves_from_the_fighters_raised_hands(string key)
+    {
+        var image = m_runs.Image(key);
+        // The beam's white-hot core seen through its sheath, rising up the middle from the fighter to the window's top.
+        var (beamTop, beamBottom) = Rows(image, BeamCore, 10, 1 / 3.0, 2 / 3.0);
+        Assert.True(beamTop >= 0 && beamTop < image.Height / 10 && beamBottom > image.Height / 2, $"beam rows {beamTop}-{beamBottom}");
+        // Right under its end the fighter's raised hands and head: not a gap of sky, not the beam through the body.
+        var (fighterTop, _) = Rows(image, FighterWhite, 3, 1 / 3.0, 2 / 3.0, fromRow: beamBottom + 1);
+        Assert.True(fighterTop >= 0 && fighterTop - beamBottom < image.Height / 12, $"the beam ends at row {beamBottom}, the fighter starts at row {fighterTop}");
     }
 
     [Theory]

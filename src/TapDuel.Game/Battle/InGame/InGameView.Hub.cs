@@ -68,6 +68,15 @@ public sealed partial class InGameView
     /// </summary>
     public const float BannerY = -560f;
 
+    /// <summary>
+    /// The same in a window wider than tall: the victory shot's winner then stands with the feet where
+    /// the portrait strip's top edge would be, so the strip sits lower, clear of them.
+    /// </summary>
+    public const float LandscapeBannerY = -730f;
+
+    /// <summary>The banner's height for a canvas of this size.</summary>
+    public static float BannerYFor(Vector2 canvas) => canvas.X > canvas.Y ? LandscapeBannerY : BannerY;
+
     /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
     public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)
     {
@@ -82,9 +91,11 @@ public sealed partial class InGameView
         FadeHitCounter();
         tapQualityWord?.Hide();
         pnlWinLose?.SetActive(true);
-        var width = CanvasSize.X > 0f ? CanvasSize.X : Screen.width;
-        SlideLetter(txtK, -width);
-        SlideLetter(txtO, width);
+        var canvas = CanvasSize.X > 0f ? CanvasSize : new Vector2(Screen.width, Screen.height);
+        var bannerY = BannerYFor(canvas);
+        if (bannerStrip is not null) bannerStrip.rectTransform.anchoredPosition = new Vector2(0f, bannerY);
+        SlideLetter(txtK, -canvas.X, bannerY);
+        SlideLetter(txtO, canvas.X, bannerY);
         yield return new WaitForSeconds(1f);
         // The victory shot shows the winner alone: no HUD, no counter, no leftover numbers.
         ClearForVictoryShot();
@@ -120,13 +131,13 @@ public sealed partial class InGameView
         foreach (var line in comboTextFx.txtComb) SetShown(line, false);
     }
 
-    private void SlideLetter(Text? letter, float fromX)
+    private void SlideLetter(Text? letter, float fromX, float y)
     {
         if (letter is null) return;
         var rt = letter.rectTransform;
-        rt.anchoredPosition = new Vector2(fromX, BannerY);
+        rt.anchoredPosition = new Vector2(fromX, y);
         letter.gameObject.SetActive(true);
-        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, BannerY), HudEase.InOutElastic);
+        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, y), HudEase.InOutElastic);
     }
 
     /// <summary>With the evolution bar hidden, the coin display's holder is centred horizontally.</summary>

@@ -18,6 +18,7 @@ public sealed partial class InGameView : View
     public Text? tapToFight;
     public Button? btnTapToFight;
     public GameObject? pnlWinLose;
+    public Image? bannerStrip;
     public Text? txtK;
     public Text? txtO;
     public BattleInfoPanel? battleInfoPanel;

@@ -16,6 +16,7 @@ public sealed class ResultLook : MonoBehaviour
 
     public Text? bannerText;
     public Image? banner;
+    public Image?[] tails = Array.Empty<Image?>();
     public Image? rays;
     public RectTransform? headline;
     public RectTransform? rewardPanel;
@@ -26,6 +27,9 @@ public sealed class ResultLook : MonoBehaviour
 
     public static readonly Color WinBanner = Color.FromHex("#FFB21E");
     public static readonly Color LoseBanner = Color.FromHex("#5B6078");
+    // The ribbon's folded-back tails: the face's colour in shadow.
+    public static readonly Color WinTail = Color.FromHex("#C27414");
+    public static readonly Color LoseTail = Color.FromHex("#3A3E52");
     public static readonly Color WinRays = new(1f, 0.86f, 0.35f, 0.55f);
     public static readonly Color LoseRays = new(0.6f, 0.65f, 0.8f, 0.18f);
 
@@ -35,6 +39,8 @@ public sealed class ResultLook : MonoBehaviour
     {
         if (bannerText is not null) bannerText.text = isWin ? VICTORY : DEFEAT;
         if (banner is not null) banner.color = isWin ? WinBanner : LoseBanner;
+        foreach (var tail in tails)
+            if (tail is not null) tail.color = isWin ? WinTail : LoseTail;
         if (rays is not null) rays.color = isWin ? WinRays : LoseRays;
         Pop(headline, 0f);
         Pop(rewardPanel, 0.15f);

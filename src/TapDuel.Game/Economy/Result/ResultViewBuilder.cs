@@ -64,11 +64,14 @@ public static class ResultViewBuilder
         look.starLost = EconomySprites.Get(EconomySprites.StarGrey);
 
         // Ribbon: two darker tails behind a wide face.
+        var tails = new Image?[2];
         foreach (var side in new[] { -1f, 1f })
         {
-            var tail = UiFactory.CreatePanel(headline.transform, side < 0 ? "TailL" : "TailR", new Color(0f, 0f, 0f, 0.35f), new Vector2(200f, 150f), new Vector2(side * 430f, -60f), 24);
+            var tail = UiFactory.CreatePanel(headline.transform, side < 0 ? "TailL" : "TailR", ResultLook.WinTail, new Vector2(200f, 150f), new Vector2(side * 430f, -60f), 24);
             tail.raycastTarget = false;
+            tails[side < 0 ? 0 : 1] = tail;
         }
+        look.tails = tails;
         var banner = UiFactory.CreatePanel(headline.transform, "Banner", ResultLook.WinBanner, new Vector2(860f, 200f), new Vector2(0f, -40f), 40);
         banner.raycastTarget = false;
         look.banner = banner;
