@@ -22,6 +22,14 @@ public static class Cheats
         if (setting is not null) setting.lightingVariant = variant.Trim();
     }
 
+    /// <summary>The --opponent option: every fight against that fighter in that skin.</summary>
+    public static void ApplyOpponent(string? opponent)
+    {
+        if (string.IsNullOrWhiteSpace(opponent)) return;
+        var setting = GlobalSetting.Ins;
+        if (setting is not null) setting.opponentSkin = opponent.Trim();
+    }
+
     public static void Apply(bool on)
     {
         if (!on) return;

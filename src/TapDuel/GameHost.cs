@@ -34,6 +34,7 @@ public static class GameHost
         AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
+        Cheats.ApplyOpponent(options.Opponent);
         StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;

@@ -38,6 +38,7 @@ public static class HeadlessHost
         AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);
+        Cheats.ApplyOpponent(options.Opponent);
         StartCoins.Apply(options.StartCoins);
         if (options.Autoplay) GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));

@@ -25,6 +25,7 @@ public sealed class Options
     public int ScreenshotEvery { get; private set; }
     public bool Cheats { get; private set; }
     public string? Lighting { get; private set; }
+    public string? Opponent { get; private set; }
     /// <summary>"on" or "off"; null leaves it to TAPDUEL_ADS.</summary>
     public string? Ads { get; private set; }
     /// <summary>The base address given with --services, when given.</summary>
@@ -59,6 +60,7 @@ public sealed class Options
           --cheats            show the cheat panel for this run (also TAPDUEL_CHEATS=1)
           --lighting V        every location in its baked lighting variant V (a name such as dusk, or 0 / 1);
                               by default each stage's third level (the boss fight) uses the second, the others the first
+          --opponent F_S      every fight against fighter F in skin S (Thug_Street, Champion_Royal, ...), to see a skin on a location
           --coins N           add N coins to the balance at start (to try the shop screens)
           --ads on|off        show ads (default on; TAPDUEL_ADS=off also turns them off)
           --services URL      use the online services under URL: URL/config, URL/analytics,
@@ -124,6 +126,11 @@ public sealed class Options
                     case "--demo": o.Demo = true; break;
                     case "--cheats": o.Cheats = true; break;
                     case "--lighting": o.Lighting = Value(); break;
+                    case "--opponent":
+                        o.Opponent = Value();
+                        if (!TapDuel.Game.OpponentOverride.IsKnown(o.Opponent))
+                            throw new FormatException($"--opponent wants one of {string.Join(", ", TapDuel.Game.OpponentOverride.Names)}");
+                        break;
                     case "--level":
                         o.StartLevel = ParsePositive(a, Value());
                         if (o.StartLevel > TapDuel.Core.UserSaveData.MAX_LEVEL)

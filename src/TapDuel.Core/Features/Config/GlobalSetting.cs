@@ -12,6 +12,8 @@ public sealed class GlobalSetting : SingletonScriptObject<GlobalSetting>
     public bool adsEnabled = true;
     /// <summary>Baked lighting variant of every location by name or index ("0", "1"); empty picks it by level.</summary>
     public string lightingVariant = "";
+    /// <summary>Every fight's opponent as "Fighter_Skin" (to look at a skin on each location); empty leaves it to the level.</summary>
+    public string opponentSkin = "";
     public string iosAppId = "";
     public string appFlyerKey = "";
     public string appFlyerGoogleKey = "";

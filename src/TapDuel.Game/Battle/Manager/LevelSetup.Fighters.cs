@@ -1,4 +1,5 @@
 using System.Numerics;
+using TapDuel.Core;
 using TapDuel.Platform;
 
 namespace TapDuel.Game;
@@ -73,14 +74,15 @@ public sealed partial class LevelSetup
         var levelConfig = gm.currentLevelConfig;
         if (enemy is null && levelConfig is not null)
         {
-            var enemyConfig = FindPlayerConfig(levelConfig.refPlayerConfig);
+            var forced = OpponentOverride.Find(Config.playerConfigs, GlobalSetting.Ins?.opponentSkin);
+            var enemyConfig = forced?.config ?? FindPlayerConfig(levelConfig.refPlayerConfig);
             if (enemyConfig is null) Log.Error("GameManager - no fighter configuration with id " + levelConfig.refPlayerConfig);
             else
             {
                 enemy = gm.LoadPlayer(enemyConfig.playerPrefabs, PlayerPos.Player2);
                 if (enemy is not null)
                 {
-                    enemy.SetUpPlayerConfig(enemyConfig, save.lastEnemySkinIndex);
+                    enemy.SetUpPlayerConfig(enemyConfig, forced?.skin ?? save.lastEnemySkinIndex);
                     enemy.transform.position = StandPosition - transform.right * GameManager.ENEMY_STAND_DISTANCE;
                     gm.Cameras.Follow(1, enemy);
                 }

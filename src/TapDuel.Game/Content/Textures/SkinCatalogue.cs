@@ -46,7 +46,7 @@ public static class SkinCatalogue
             {
                 new SkinDesign("Night", SkinPattern.Dots, C("#3B4563"), C("#FF6B6B")),
                 new SkinDesign("Indigo", SkinPattern.Solid, C("#364FC7"), C("#364FC7")),
-                new SkinDesign("Venom", SkinPattern.Diagonal, C("#40C057"), C("#1B1B24")),
+                new SkinDesign("Venom", SkinPattern.Diagonal, C("#69DB7C"), C("#1F4D2B")),
                 new SkinDesign("Ash", SkinPattern.Zigzag, C("#495057"), C("#ADB5BD")),
             },
             ["Brute"] = new[]

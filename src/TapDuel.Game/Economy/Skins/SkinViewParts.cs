@@ -32,7 +32,9 @@ internal static class SkinViewParts
         look.banner = holder;
         foreach (var side in new[] { -1f, 1f })
         {
-            var tail = UiFactory.CreatePanel(holder.transform, side < 0 ? "TailL" : "TailR", new Color(0f, 0f, 0f, 0.35f), new Vector2(190f, 140f), new Vector2(side * 420f, -30f), 24);
+            // The ribbon's folded-back tails: its own colour in shadow.
+            var shade = new Color(ribbon.r * 0.7f, ribbon.g * 0.7f, ribbon.b * 0.7f);
+            var tail = UiFactory.CreatePanel(holder.transform, side < 0 ? "TailL" : "TailR", shade, new Vector2(190f, 140f), new Vector2(side * 420f, -30f), 24);
             tail.raycastTarget = false;
         }
         var face = UiFactory.CreatePanel(holder.transform, "Ribbon", ribbon, new Vector2(820f, 190f), null, 40);

@@ -107,13 +107,14 @@ public static class MiniGameViewBuilder
         var perfectSize = RingSize * (1f - MiniGameView.PerfectPower);
         var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.95f), ring, new Vector2(perfectSize, perfectSize));
         target.raycastTarget = false;
-        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: new Vector2(0f, -perfectSize * 0.5f - 50f));
-        zone.raycastTarget = false;
         var core = UiFactory.CreateImage(panel.transform, "Core", Color.white.WithAlpha(0.85f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
         core.raycastTarget = false;
         var inner = UiFactory.CreateImage(panel.transform, "InnerControl", Cyan, ring, new Vector2(RingSize, RingSize));
         inner.raycastTarget = false;
         view.innerControl = inner.rectTransform;
+        // Drawn over the shrinking ring, which passes right across it.
+        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: new Vector2(0f, -perfectSize * 0.5f - 50f));
+        zone.raycastTarget = false;
         var badge = UiFactory.CreateImage(panel.transform, "ImgPerfect", Color.clear, null, new Vector2(700f, 170f), new Vector2(0f, 300f));
         badge.raycastTarget = false;
         var word = UiFactory.CreateText(badge.transform, "Text", "PERFECT!", 130, Gold, size: new Vector2(700f, 170f));
@@ -123,10 +124,14 @@ public static class MiniGameViewBuilder
         panel.gameObject.SetActive(false);
     }
 
+    /// <summary>The charge dial's distance to the right of the middle.</summary>
+    public const float ChargeDialX = 330f;
+
     private static void BuildCharge(RectTransform root, MiniGameView view)
     {
         var holder = UiFactory.CreateImage(root.transform, "ChargeBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(230f, 230f));
-        Anchor(holder.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
+        // Beside the fighter, who stands at the bottom of the middle: over the legs the dial hid the body.
+        Anchor(holder.rectTransform, new Vector2(0.5f, 0f), new Vector2(ChargeDialX, 170f));
         holder.raycastTarget = false;
         var dial = UiFactory.CreateImage(holder.transform, "ChargeProcess", Gold, MiniGameSprites.Get(MiniGameSprites.Dial));
         dial.rectTransform.StretchToParent();
