@@ -142,4 +142,27 @@ public class UIElementTests
         root.Hide(true);
         Assert.False(child.GetComponent<UIElement>()!.isVisible);
     }
+
+    // The banner inset raises a screen while its show motion may still be playing; the motion must not put it back.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_move_made_by_the_layout_during_a_motion_is_kept(bool slide)
+    {
+        using var t = new TestEngine();
+        var anim = slide ? UIAnimation.Slide(UISlideSide.Bottom, 0.3f) : UIAnimation.Fade(0.3f);
+        var e = Make(t, anim, anim);
+        var rt = e.rectTransform!;
+        e.Hide(true);
+        e.Show();
+        t.Seconds(0.1f);
+        rt.offsetMin += new Vector2(0f, 150f);
+        t.Seconds(0.5f);
+        Assert.Equal(new Vector2(10f, 20f + 75f), rt.anchoredPosition);
+        e.Hide();
+        t.Seconds(0.5f);
+        e.Show();
+        t.Seconds(0.5f);
+        Assert.Equal(new Vector2(10f, 20f + 75f), rt.anchoredPosition);
+    }
 }

@@ -31,7 +31,8 @@ public class UIElement : MonoBehaviour
     private CanvasGroup? m_group;
     private RectTransform? m_rect;
     private Vector3 m_restScale = Vector3.One;
-    private Vector2 m_restPos;
+    /// <summary>The motion offset the panel's position carries now.</summary>
+    private Vector2 m_appliedOffset;
     private Pose m_pose = new(1f, 1f, Vector2.Zero);
     private Pose m_from, m_to;
     private float m_elapsed, m_duration;
@@ -168,16 +169,19 @@ public class UIElement : MonoBehaviour
     {
         // Only called while no motion runs, when the panel sits in its resting place.
         m_restScale = transform.localScale / MathF.Max(m_pose.scale, 0.0001f);
-        m_restPos = (rectTransform?.anchoredPosition ?? new Vector2(transform.localPosition.X, transform.localPosition.Y)) - m_pose.offset;
     }
 
     private void ApplyPose()
     {
         canvasGroup.alpha = m_pose.alpha;
         transform.localScale = m_restScale * m_pose.scale;
-        var pos = m_restPos + m_pose.offset;
-        if (rectTransform is { } rt) rt.anchoredPosition = pos;
-        else transform.localPosition = new Vector3(pos, transform.localPosition.Z);
+        // Only the motion's own offset moves the panel, as a change from what it last applied: a
+        // layout that moves the panel meanwhile (the banner inset raising a screen) is kept, not undone.
+        var delta = m_pose.offset - m_appliedOffset;
+        m_appliedOffset = m_pose.offset;
+        if (delta == Vector2.Zero) return;
+        if (rectTransform is { } rt) rt.anchoredPosition += delta;
+        else transform.localPosition += new Vector3(delta, 0f);
     }
 
     private void SetPointer(bool on)
