@@ -7,7 +7,10 @@ public enum AdFormat { Interstitial, Rewarded, Banner, Native }
 public sealed record AdInfo(string network, string adUnitId, long impressionId);
 
 /// <summary>The outcome of one demand request.</summary>
-public enum DemandOutcome { Fill, NoFill, Error }
+public enum DemandOutcome { Fill, NoFill, Error, Timeout }
+
+/// <summary>One ad request to a demand source; <c>cancel</c> fires when the unit asking is destroyed.</summary>
+public readonly record struct DemandRequest(string network, string adUnit, AdFormat format, CancellationToken cancel);
 
 /// <summary>A demand answer: fill, no fill or an error, after a latency, with the creative to show.</summary>
 public readonly record struct DemandAnswer(DemandOutcome outcome, double latencySeconds, int creativeSeed, AdCreativeText? text = null);
