@@ -41,7 +41,7 @@ public static class AdsAbBenchmark
             return 0;
         }
         var fps = new Dictionary<bool, List<double>> { [false] = new(), [true] = new() };
-        long offBytes = 0, onBytes = 0, quietFrames = 0, adFrames = 0, framesDiffering = 0;
+        long offBytes = 0, onBytes = 0, quietFrames = 0, adFrames = 0, framesDiffering = 0, moreFrames = 0, moreBytes = 0, lessBytes = 0;
         var samePlay = true;
         var differing = new List<string>();
         // An untimed round first, so both paths are compiled before anything is measured.
@@ -77,6 +77,12 @@ public static class AdsAbBenchmark
                 onBytes += on.bytes[i];
                 if (on.bytes[i] == off.bytes[i]) continue;
                 framesDiffering++;
+                if (on.bytes[i] > off.bytes[i])
+                {
+                    moreFrames++;
+                    moreBytes += on.bytes[i] - off.bytes[i];
+                }
+                else lessBytes += off.bytes[i] - on.bytes[i];
                 if (differing.Count < 8) differing.Add($"round {round + 1} frame {i}: no networks {off.bytes[i]} B, networks on {on.bytes[i]} B, {on.bytes[i] - off.bytes[i]:+0;-0}");
             }
         }
@@ -88,6 +94,7 @@ public static class AdsAbBenchmark
         Console.WriteLine($"  networks on: {onFps:0} frames/s (process CPU), rounds {string.Join(", ", fps[true].Select(x => x.ToString("0")))}");
         Console.WriteLine($"  ratio on/off: {onFps / offFps * 100:0.0} %");
         Console.WriteLine($"  the {quietFrames} frames without ad events: no networks {(quietFrames == 0 ? 0 : (double)offBytes / quietFrames):0.0} bytes/frame, networks on {(quietFrames == 0 ? 0 : (double)onBytes / quietFrames):0.0} bytes/frame; {framesDiffering} of them differ");
+        Console.WriteLine($"  networks on allocated more in {moreFrames} of them, {moreBytes} B in all ({(quietFrames == 0 ? 0 : (double)moreBytes / quietFrames):0.00} bytes/frame), less in {framesDiffering - moreFrames}, {lessBytes} B in all");
         foreach (var d in differing) Console.WriteLine("    " + d);
         Console.WriteLine($"  frames with SDK work, a dispatched event, an ad up or a call from the game into the ad layer: {adFrames}");
         return 0;
