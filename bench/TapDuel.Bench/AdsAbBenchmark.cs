@@ -22,7 +22,10 @@ public static class AdsAbBenchmark
 {
     public const string Name = "ads-ab";
 
-    private sealed record Round(double fps, long[] bytes, bool[] quiet, string fingerprint);
+    /// <summary>Frames allocating more than this in either run are left out of the byte comparison.</summary>
+    private const long BigFrameBytes = 1_000_000;
+
+    private sealed record Round(double fps, double mainFps, long[] bytes, bool[] quiet, string fingerprint);
 
     public static int Run(string[] args)
     {
@@ -41,7 +44,8 @@ public static class AdsAbBenchmark
             return 0;
         }
         var fps = new Dictionary<bool, List<double>> { [false] = new(), [true] = new() };
-        long offBytes = 0, onBytes = 0, quietFrames = 0, adFrames = 0, framesDiffering = 0, moreFrames = 0, moreBytes = 0, lessBytes = 0;
+        var mainFps = new Dictionary<bool, List<double>> { [false] = new(), [true] = new() };
+        long offBytes = 0, onBytes = 0, quietFrames = 0, bigFrames = 0, adFrames = 0, framesDiffering = 0, moreFrames = 0, moreBytes = 0, lessBytes = 0;
         var samePlay = true;
         var differing = new List<string>();
         // An untimed round first, so both paths are compiled before anything is measured.
@@ -63,6 +67,8 @@ public static class AdsAbBenchmark
             }
             fps[false].Add(off.fps);
             fps[true].Add(on.fps);
+            mainFps[false].Add(off.mainFps);
+            mainFps[true].Add(on.mainFps);
             samePlay &= off.fingerprint == on.fingerprint;
             if (off.fingerprint != on.fingerprint) Console.WriteLine($"  round {round + 1}: play differs: off {off.fingerprint} / on {on.fingerprint}");
             for (var i = 0; i < frames; i++)
@@ -70,6 +76,12 @@ public static class AdsAbBenchmark
                 if (!on.quiet[i] || !off.quiet[i])
                 {
                     adFrames++;
+                    continue;
+                }
+                if (off.bytes[i] > BigFrameBytes || on.bytes[i] > BigFrameBytes)
+                {
+                    // Level loads: their size changes from run to run in either, which swamps the rest.
+                    bigFrames++;
                     continue;
                 }
                 quietFrames++;
@@ -93,7 +105,10 @@ public static class AdsAbBenchmark
         Console.WriteLine($"  no networks: {offFps:0} frames/s (process CPU), rounds {string.Join(", ", fps[false].Select(x => x.ToString("0")))}");
         Console.WriteLine($"  networks on: {onFps:0} frames/s (process CPU), rounds {string.Join(", ", fps[true].Select(x => x.ToString("0")))}");
         Console.WriteLine($"  ratio on/off: {onFps / offFps * 100:0.0} %");
-        Console.WriteLine($"  the {quietFrames} frames without ad events: no networks {(quietFrames == 0 ? 0 : (double)offBytes / quietFrames):0.0} bytes/frame, networks on {(quietFrames == 0 ? 0 : (double)onBytes / quietFrames):0.0} bytes/frame; {framesDiffering} of them differ");
+        var offMain = Median(mainFps[false]);
+        var onMain = Median(mainFps[true]);
+        Console.WriteLine($"  main thread's processor time: no networks {offMain:0} frames/s, networks on {onMain:0} frames/s, ratio {onMain / offMain * 100:0.0} %; rounds {string.Join(", ", mainFps[false].Zip(mainFps[true], (a, b) => $"{a:0}/{b:0}"))}");
+        Console.WriteLine($"  the {quietFrames} frames without ad events (and {bigFrames} more that allocated over 1 MB in either run, left out): no networks {(quietFrames == 0 ? 0 : (double)offBytes / quietFrames):0.0} bytes/frame, networks on {(quietFrames == 0 ? 0 : (double)onBytes / quietFrames):0.0} bytes/frame; {framesDiffering} of them differ");
         Console.WriteLine($"  networks on allocated more in {moreFrames} of them, {moreBytes} B in all ({(quietFrames == 0 ? 0 : (double)moreBytes / quietFrames):0.00} bytes/frame), less in {framesDiffering - moreFrames}, {lessBytes} B in all");
         foreach (var d in differing) Console.WriteLine("    " + d);
         Console.WriteLine($"  frames with SDK work, a dispatched event, an ad up or a call from the game into the ad layer: {adFrames}");
@@ -128,6 +143,7 @@ public static class AdsAbBenchmark
             var bytes = new long[frames];
             var quiet = new bool[frames];
             var cpu0 = CpuSeconds();
+            var main0 = ThreadCpu.Seconds();
             for (var i = 0; i < frames; i++)
             {
                 clock ??= engine.TryGetService<AdSdkClock>(out var c) ? c : null;
@@ -142,8 +158,9 @@ public static class AdsAbBenchmark
                 quiet[i] = pending == 0 && clock is not { RanThisFrame: true } && !presenter.IsOverlayShowing && calls.Calls == called
                     && presenter.BannerOwner == banner && ReferenceEquals(manager.Admob_unifiedNativeAd, native) && manager.ADMOB_NATIVE_OBJ?.isLoaded == nativeLoading;
             }
+            var main = ThreadCpu.Seconds() - main0;
             var cpu = CpuSeconds() - cpu0;
-            return new Round(frames / cpu, bytes, quiet, Fingerprint());
+            return new Round(frames / cpu, frames / main, bytes, quiet, Fingerprint());
         }
         finally
         {
