@@ -70,6 +70,9 @@ public class AdDemandTests
         Assert.NotNull(text);
         Assert.StartsWith("Tap ", text.headline, StringComparison.Ordinal);
         Assert.StartsWith("https://play.google.com/", text.url, StringComparison.Ordinal);
+        var overlay = AdPresenter.For(t.Engine).Overlay;
+        Assert.NotNull(overlay);
+        Assert.Equal(text.callToAction, overlay.CallToAction!.GetComponentInChildren<Text>(true)!.text);
     }
 
     [Fact]

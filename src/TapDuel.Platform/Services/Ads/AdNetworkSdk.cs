@@ -12,6 +12,7 @@ public abstract class AdNetworkSdk
     private readonly object m_lock = new();
     private readonly Dictionary<string, UnitState> m_units = new(StringComparer.Ordinal);
     private long m_nextImpression;
+    private bool m_starting;
 
     protected AdNetworkSdk(string networkName, Engine engine, IAdDemand demand)
     {
@@ -65,9 +66,11 @@ public abstract class AdNetworkSdk
     protected void StartUp(string key, bool onSdkThread, Action<bool> onDone)
     {
         var ok = !string.IsNullOrWhiteSpace(key);
+        Volatile.Write(ref m_starting, true);
         Worker.Post(() =>
         {
             IsInitialized = ok;
+            Volatile.Write(ref m_starting, false);
             Deliver(onSdkThread, () => onDone(ok));
         }, 0.05);
     }
@@ -130,6 +133,12 @@ public abstract class AdNetworkSdk
 
     private void FinishLoad(string key, long generation, DemandAnswer answer, bool onSdkThread, Action<bool, int> done)
     {
+        if (Volatile.Read(ref m_starting))
+        {
+            // An answer that beat the SDK's own start-up waits for it, as a load asked for early does.
+            Worker.Post(() => FinishLoad(key, generation, answer, onSdkThread, done), 0.05);
+            return;
+        }
         bool filled;
         lock (m_lock)
         {
@@ -148,6 +157,7 @@ public abstract class AdNetworkSdk
             LoadsCompleted++;
         }
         var code = filled ? 0 : ErrorCodeOf(answer.outcome == DemandOutcome.Fill ? DemandOutcome.Error : answer.outcome);
+        if (answer.failure is not null) Engine.Log.Write(LogLevel.Warning, NetworkName + " ad load failed: " + answer.failure);
         Deliver(onSdkThread, () => done(filled, code));
     }
 

@@ -59,12 +59,12 @@ public sealed class HttpAdDemand : IAdDemand
             var result = await m_http.GetAsync(url, null, deadline.Token).ConfigureAwait(false);
             var timedOut = result.StatusCode == 0 && !result.Ok
                 && ((deadline.IsCancellationRequested && !cancel.IsCancellationRequested) || result.Error.StartsWith("timed out", StringComparison.Ordinal));
-            answer = timedOut ? new DemandAnswer(DemandOutcome.Timeout, 0, 0) : Interpret(result);
+            answer = timedOut ? new DemandAnswer(DemandOutcome.Timeout, 0, 0, failure: "no answer within " + Timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s") : Interpret(result);
         }
         catch (Exception e) when (e is ObjectDisposedException or InvalidOperationException)
         {
             // The engine closed its HTTP client meanwhile.
-            answer = new DemandAnswer(DemandOutcome.Error, 0, 0);
+            answer = new DemandAnswer(DemandOutcome.Error, 0, 0, failure: "the HTTP client was closed");
         }
         Interlocked.Increment(ref m_answered);
         onAnswer(answer);
@@ -74,10 +74,10 @@ public sealed class HttpAdDemand : IAdDemand
     public static DemandAnswer Interpret(HttpResult result)
     {
         if (result.StatusCode == 204) return new DemandAnswer(DemandOutcome.NoFill, 0, 0);
-        if (!result.Ok || result.StatusCode != 200) return new DemandAnswer(DemandOutcome.Error, 0, 0);
+        if (!result.Ok || result.StatusCode != 200) return new DemandAnswer(DemandOutcome.Error, 0, 0, failure: result.Ok ? "HTTP " + result.StatusCode.ToString(CultureInfo.InvariantCulture) : result.Error);
         return TryReadCreative(result.Body, out var seed, out var text)
             ? new DemandAnswer(DemandOutcome.Fill, 0, seed, text)
-            : new DemandAnswer(DemandOutcome.Error, 0, 0);
+            : new DemandAnswer(DemandOutcome.Error, 0, 0, failure: "the answer is not a whole creative");
     }
 
     /// <summary>
