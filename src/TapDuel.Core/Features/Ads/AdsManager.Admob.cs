@@ -32,6 +32,9 @@ public partial class AdsManager
             NATIVE_APP_ID = block.sdkKey;
             NATIVE_AD_UNIT_ID = block.natives[0].placement;
             Admob_LoadNativeAd();
+            var bridge = NativeAdBridge.For(OwnEngine);
+            bridge.onLoad ??= Admob_LoadNativeAd;
+            bridge.Call(NativeAdBridge.InitAds, string.Join("|", NATIVE_APP_ID, NATIVE_AD_UNIT_ID, "none", "none", "none"));
         }
         Admob_InitFullScreen(block);
         Admob_InitBanner(block);
@@ -82,6 +85,13 @@ public partial class AdsManager
         cb?.Invoke(ad is not null, ad);
         Admob_LoadNativeAd();
     }
+
+    /// <summary>The native-ad bridge's calls, for the host's own native ad view.</summary>
+    public void ShowNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.ShowNativeAds);
+
+    public void HideNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.HideNativeAds);
+
+    public void LoadNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.LoadNativeAds);
 
     public void ShowNativeAds(Action<bool, object?>? cb)
     {
