@@ -84,7 +84,9 @@ public partial class AdsManager
         if (!ReferenceEquals(view, Admob_bannerAds)) return;
         Log.Info("KOLAV - SHOW BANNER AD LOADED ADMOB");
         Admob_isLoadingBannerAds = false;
-        if (Admob_CheckShowBanner() && ADMOB_BANNER_OBJ is not null) BannerLoaded(ADMOB_BANNER_OBJ);
+        // A banner that is no longer the current one is hidden by the check; its counters still start afresh.
+        Admob_CheckShowBanner();
+        if (ADMOB_BANNER_OBJ is not null) BannerLoaded(ADMOB_BANNER_OBJ);
     }
 
     private void Admob_BannerLoadFailed(AdMobBannerView view)

@@ -74,7 +74,7 @@ public sealed class HttpAdDemand : IAdDemand
     public static DemandAnswer Interpret(HttpResult result)
     {
         if (result.StatusCode == 204) return new DemandAnswer(DemandOutcome.NoFill, 0, 0);
-        if (!result.Ok || result.StatusCode != 200) return new DemandAnswer(DemandOutcome.Error, 0, 0, failure: result.Ok ? "HTTP " + result.StatusCode.ToString(CultureInfo.InvariantCulture) : result.Error);
+        if (!result.Ok || result.StatusCode != 200) return new DemandAnswer(DemandOutcome.Error, 0, 0, failure: result.Ok ? "HTTP " + result.StatusCode.ToString(CultureInfo.InvariantCulture) : result.Error.Replace(result.Url, HttpService.Redact(result.Url), StringComparison.Ordinal));
         return TryReadCreative(result.Body, out var seed, out var text)
             ? new DemandAnswer(DemandOutcome.Fill, 0, seed, text)
             : new DemandAnswer(DemandOutcome.Error, 0, 0, failure: "the answer is not a whole creative");
