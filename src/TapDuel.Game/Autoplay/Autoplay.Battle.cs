@@ -12,7 +12,9 @@ public sealed partial class Autoplay
         if (!GameManager.HasInstance) return false;
         var gm = GameManager.Ins!;
         var bar = gm.powerBar;
-        if (gm.currentState == GameState.EndFight || gm.currentState == GameState.GoToNextLevel || bar is null || !IsAlive(bar) || !bar.startMove || !bar.gameObject.activeInHierarchy)
+        // A revived fighter's turn comes while the state still says the fight ended (the tap sets it going again).
+        var ended = gm.currentState == GameState.EndFight && !gm.hasRevive;
+        if (ended || gm.currentState == GameState.GoToNextLevel || bar is null || !IsAlive(bar) || !bar.startMove || !bar.gameObject.activeInHierarchy)
         {
             m_tapAt = -1f;
             return false;
