@@ -70,12 +70,19 @@ public sealed partial class InGameView
 
     /// <summary>
     /// The same in a window wider than tall: the victory shot's winner then stands with the feet where
-    /// the portrait strip's top edge would be, so the strip sits lower, clear of them.
+    /// the portrait strip's top edge would be, so the strip sits lower and smaller, between the feet
+    /// and the bottom banner's top.
     /// </summary>
-    public const float LandscapeBannerY = -730f;
+    public const float LandscapeBannerY = -735f;
+
+    /// <summary>The scale of the letters (and their spacing) in a window wider than tall; the strip keeps a narrow margin round them.</summary>
+    public const float LandscapeBannerScale = 0.7f;
+    public const float LandscapeStripHeightScale = 0.6f;
 
     /// <summary>The banner's height for a canvas of this size.</summary>
-    public static float BannerYFor(Vector2 canvas) => canvas.X > canvas.Y ? LandscapeBannerY : BannerY;
+    public static float BannerYFor(Vector2 canvas) => IsWide(canvas) ? LandscapeBannerY : BannerY;
+
+    private static bool IsWide(Vector2 canvas) => canvas.X > canvas.Y;
 
     /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
     public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)
@@ -93,7 +100,15 @@ public sealed partial class InGameView
         pnlWinLose?.SetActive(true);
         var canvas = CanvasSize.X > 0f ? CanvasSize : new Vector2(Screen.width, Screen.height);
         var bannerY = BannerYFor(canvas);
-        if (bannerStrip is not null) bannerStrip.rectTransform.anchoredPosition = new Vector2(0f, bannerY);
+        var wide = IsWide(canvas);
+        var scale = wide ? LandscapeBannerScale : 1f;
+        if (bannerStrip is not null)
+        {
+            bannerStrip.rectTransform.anchoredPosition = new Vector2(0f, bannerY);
+            bannerStrip.transform.localScale = new Vector3(scale, wide ? LandscapeStripHeightScale : 1f, 1f);
+        }
+        ScaleLetter(txtK, scale);
+        ScaleLetter(txtO, scale);
         SlideLetter(txtK, -canvas.X, bannerY);
         SlideLetter(txtO, canvas.X, bannerY);
         yield return new WaitForSeconds(1f);
@@ -130,6 +145,18 @@ public sealed partial class InGameView
         if (comboTextFx is null) return;
         foreach (var line in comboTextFx.txtComb) SetShown(line, false);
     }
+
+    /// <summary>A letter's size and its holder's distance from the middle (the builder's ±<see cref="LetterSpacing"/>).</summary>
+    private static void ScaleLetter(Text? letter, float scale)
+    {
+        if (letter is null) return;
+        letter.transform.localScale = new Vector3(scale);
+        if (letter.transform.parent?.GetComponent<RectTransform>() is { } holder)
+            holder.anchoredPosition = new Vector2(MathF.Sign(holder.anchoredPosition.X) * LetterSpacing * scale, holder.anchoredPosition.Y);
+    }
+
+    /// <summary>How far each K.O. letter's holder stands from the middle.</summary>
+    public const float LetterSpacing = 170f;
 
     private void SlideLetter(Text? letter, float fromX, float y)
     {

@@ -187,8 +187,8 @@ public static class InGameViewBuilder
         var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, InGameView.BannerY));
         strip.raycastTarget = false;
         view.bannerStrip = strip;
-        view.txtK = Letter(banner.transform, "K", -170f);
-        view.txtO = Letter(banner.transform, "O", 170f);
+        view.txtK = Letter(banner.transform, "K", -InGameView.LetterSpacing);
+        view.txtO = Letter(banner.transform, "O", InGameView.LetterSpacing);
         banner.gameObject.SetActive(false);
         view.pnlWinLose = banner.gameObject;
     }
