@@ -10,7 +10,7 @@ namespace TapDuel.Game;
 /// </summary>
 public sealed class HouseAdCreatives : IAdCreativeSource
 {
-    private const int ImageSize = 256;
+    private const int ImageSize = 512;
     private const int IconSize = 96;
 
     private static readonly string[] Locations = { "Dojo", "Beach", "Rooftop", "Arena" };
@@ -19,8 +19,8 @@ public sealed class HouseAdCreatives : IAdCreativeSource
 
     private static readonly (string headline, string body, string cta)[] Lines =
     {
-        ("Unlock the {skin} skin!", "Claim it in the {location} and kick harder.", "PLAY NOW"),
-        ("{skin} fighter wants a rematch", "One tap, one combo. Can you K.O. them in the {location}?", "FIGHT"),
+        ("Unlock the {skin} skin!", "Claim it at the {location} and kick harder.", "PLAY NOW"),
+        ("{skin} fighter wants a rematch", "One tap, one combo. Can you K.O. them at the {location}?", "FIGHT"),
         ("New arena: the {location}", "Face the {skin} champion and climb the levels.", "INSTALL"),
         ("Charge the beam!", "Blast planets for coins, then dress up as {skin}.", "GET IT"),
     };

@@ -35,6 +35,8 @@ public sealed class AdOverlay : MonoBehaviour
     public bool HasEarned => m_earned;
     public bool IsConfirmShowing => m_confirm is not null && m_confirm.activeSelf;
     public Button? CloseButton => m_close;
+    /// <summary>Whether the close button is on screen (a rewarded ad's from the start, an interstitial's after its wait).</summary>
+    public bool IsCloseOffered => m_close is not null && m_close.gameObject.activeSelf;
     public Button? CallToAction => m_cta;
     public Button? ConfirmClose { get; private set; }
     public Button? ConfirmResume { get; private set; }
@@ -56,7 +58,7 @@ public sealed class AdOverlay : MonoBehaviour
     {
         m_canvas = canvas;
         var root = canvas.transform;
-        var back = UiFactory.CreateImage(root, "Backdrop", new Color(0.04f, 0.05f, 0.09f, 0.97f));
+        var back = UiFactory.CreateImage(root, "Backdrop", new Color(0.04f, 0.05f, 0.09f, 1f));
         back.rectTransform.StretchToParent();
         // A tap area too, so the Space key's tap lands here and not on the frozen game's tap area.
         back.gameObject.AddComponent<TapArea>();
@@ -174,7 +176,8 @@ public sealed class AdOverlay : MonoBehaviour
 
     private static void SetLabel(Button b, string label)
     {
-        var t = b.GetComponentInChildren<Text>();
+        // Inactive ones too: the overlay sets its words before it turns itself on.
+        var t = b.GetComponentInChildren<Text>(includeInactive: true);
         if (t is not null) t.text = label;
     }
 
