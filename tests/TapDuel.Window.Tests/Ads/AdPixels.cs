@@ -69,10 +69,13 @@ public static class AdPixels
 
     public static bool White(int r, int g, int b) => r > 235 && g > 235 && b > 235;
 
-    // The bottom banner's strip and the native panel's card: two close off-whites.
-    public static bool BannerStrip(int r, int g, int b) => Near(r, 247) && Near(g, 247) && Near(b, 242);
+    // Light text on the dark backdrop, its smoothed edges included.
+    public static bool Light(int r, int g, int b) => r > 170 && g > 170 && b > 170;
 
-    public static bool NativeCard(int r, int g, int b) => Near(r, 250) && Near(g, 247) && Near(b, 240);
+    // The bottom banner's strip and the native panel's card: two close off-whites.
+    public static bool BannerStrip(int r, int g, int b) => Near(r, 247, 1) && Near(g, 247, 1) && Near(b, 242, 1);
+
+    public static bool NativeCard(int r, int g, int b) => Near(r, 250, 1) && Near(g, 247, 1) && Near(b, 240, 1);
 
     // Dark words on the light strip and card.
     public static bool DarkText(int r, int g, int b) => r < 110 && g < 110 && b < 130 && Math.Abs(r - b) < 40;

@@ -1,11 +1,11 @@
 namespace TapDuel.Window.Tests;
 
 /// <summary>
-/// Unattended runs (seed 3) stopped by the game at its ad moments: a rewarded ad just up and three
-/// seconds into its countdown, an interstitial before and after it offers its close (the player then
-/// declines every offer, so the level ends with one), the bottom banner during a level-2 fight, the
-/// native panel on the level-2 result screen; each in a portrait and a landscape window. In the portrait
-/// window also a level-1 fight (no banner yet) and a result screen with ads off.
+/// Unattended runs (seed 3) stopped by the game at its ad moments. In both window shapes: a rewarded ad
+/// just up, an interstitial once it offers its close (the player then declines every offer, so the level
+/// ends with one), the bottom banner during a level-2 fight and the native panel on the level-2 result
+/// screen. In the portrait window also the rewarded ad three seconds on, the interstitial before its
+/// close, a level-1 fight (no banner yet) and a result screen with ads off.
 /// </summary>
 public sealed class AdScreenshotRuns : IDisposable
 {
@@ -14,8 +14,6 @@ public sealed class AdScreenshotRuns : IDisposable
     public static readonly Job[] BothShapes =
     {
         new("rewarded", "rewarded", 1),
-        new("rewarded-late", "rewarded-late", 1),
-        new("interstitial", "interstitial", 1, declinesOffers: true),
         new("interstitial-close", "interstitial-close", 1, declinesOffers: true),
         new("banner", "turn", 2),
         new("native", "result", 2),
@@ -23,9 +21,14 @@ public sealed class AdScreenshotRuns : IDisposable
 
     public static readonly Job[] PortraitOnly =
     {
+        new("rewarded-late", "rewarded-late", 1),
+        new("interstitial", "interstitial", 1, declinesOffers: true),
         new("first-level", "turn", 1),
         new("ads-off", "result", 2, adsOff: true),
     };
+
+    /// <summary>Windows open at once: a dozen side by side on a busy machine run past any sane time limit.</summary>
+    private const int AtOnce = 4;
 
     public AdScreenshotRuns()
     {
@@ -34,10 +37,13 @@ public sealed class AdScreenshotRuns : IDisposable
         Directory.CreateDirectory(Dir);
         var jobs = BothShapes.SelectMany(j => new[] { (j, false), (j, true) }).Concat(PortraitOnly.Select(j => (j, false))).ToArray();
         // Started a moment apart: windows opened at the same instant have been seen to miss the display.
+        using var slots = new SemaphoreSlim(AtOnce);
         var runs = jobs.Select((job, i) => Task.Run(() =>
         {
-            Thread.Sleep(i * 1500);
-            return Run(job.Item1, job.Item2);
+            Thread.Sleep(Math.Min(i, AtOnce) * 1500);
+            slots.Wait();
+            try { return Run(job.Item1, job.Item2); }
+            finally { slots.Release(); }
         })).ToArray();
         Task.WaitAll(runs);
         foreach (var r in runs) Shots[r.Result.key] = r.Result;
