@@ -12,8 +12,10 @@ namespace TapDuel.Bench.Window;
 /// from level 2 (the bottom banner is up in every fight), no frame cap, 1/60 s of game time per frame.
 /// During fights the banner's canvas is hidden and shown in alternating blocks of 60 frames (its inset
 /// stays, so the layout is the same), which gives fight frames with and without the banner from the same
-/// minutes; frames with a full-screen ad up (the autoplay takes rewarded offers and closes interstitials)
-/// count apart. <c>ads-fps [fight frames] [--size WxH] [--overlay-frames N]</c>.
+/// minutes. Frames with a full-screen ad up (the autoplay takes rewarded offers and closes interstitials)
+/// count apart, in alternating blocks with the world under the ad skipped (as shipped) and drawn. Then a
+/// bare Raylib loop draws the meshes of one fight frame, for comparison.
+/// <c>ads-fps [fight frames] [--size WxH] [--overlay-frames N]</c>.
 /// </summary>
 public static class AdsFpsBenchmark
 {
@@ -21,7 +23,7 @@ public static class AdsFpsBenchmark
     public const int Warmup = 60;
     public const int Block = 60;
 
-    private enum Kind { Other, FightBanner, FightBare, Overlay }
+    private enum Kind { Other, FightBanner, FightBare, Overlay, OverlayOverWorld }
 
     public static int Run(string[] args)
     {
@@ -64,6 +66,7 @@ public static class AdsFpsBenchmark
         var proc = System.Diagnostics.Process.GetCurrentProcess();
         var lastCpu = proc.TotalProcessorTime.TotalSeconds;
         int fightFrames = 0, overlayFrames = 0;
+        BareScene? snapshot = null;
         var kind = Kind.Other;
         var host = new RaylibHost(new HostSettings
         {
@@ -81,8 +84,15 @@ public static class AdsFpsBenchmark
                 times.Add((kind, seconds, cpu - lastCpu));
                 lastCpu = cpu;
                 if (kind is Kind.FightBanner or Kind.FightBare) fightFrames++;
-                if (kind == Kind.Overlay) overlayFrames++;
+                if (kind is Kind.Overlay or Kind.OverlayOverWorld) overlayFrames++;
+                if (snapshot is null && fightFrames >= Warmup && kind == Kind.FightBanner) snapshot = BareScene.Capture(engine);
                 kind = Classify(presenter);
+                if (kind == Kind.Overlay && presenter.Overlay!.GetComponent<Canvas>() is { } cover)
+                {
+                    // Alternate blocks: the world under the ad skipped, then drawn.
+                    cover.coversScreen = overlayFrames / Block % 2 == 0;
+                    kind = cover.coversScreen ? Kind.Overlay : Kind.OverlayOverWorld;
+                }
                 if (kind is Kind.FightBanner or Kind.FightBare)
                 {
                     // Alternate blocks: the banner drawn, then not.
@@ -101,7 +111,14 @@ public static class AdsFpsBenchmark
         Report("whole run", times, null, 0);
         Report("fight frames, banner drawn", times, k => k == Kind.FightBanner, Warmup / 2);
         Report("fight frames, banner canvas hidden", times, k => k == Kind.FightBare, Warmup / 2);
-        Report("full-screen ad up", times, k => k == Kind.Overlay, 0);
+        Report("full-screen ad up, world under it skipped", times, k => k == Kind.Overlay, 0);
+        Report("full-screen ad up, world drawn under it", times, k => k == Kind.OverlayOverWorld, 0);
+        if (snapshot is not null)
+        {
+            var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
+            var bareFps = (bare.Count - Warmup) / bare.Skip(Warmup).Sum();
+            Console.WriteLine($"bare raylib loop, one fight frame's {snapshot.meshes.Count} meshes: {bareFps:0.0} fps, load average {LoadAverage()}");
+        }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }

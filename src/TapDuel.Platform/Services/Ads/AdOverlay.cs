@@ -47,6 +47,8 @@ public sealed class AdOverlay : MonoBehaviour
     public static AdOverlay Create()
     {
         var canvas = UiFactory.CreateCanvas("AdOverlay", SortingOrder);
+        // Its backdrop is opaque: the frozen game under it is not drawn.
+        canvas.coversScreen = true;
         DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<AdOverlay>();
         overlay.Build(canvas);
