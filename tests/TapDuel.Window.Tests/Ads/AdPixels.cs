@@ -1,23 +1,10 @@
+using static TapDuel.Window.Tests.ScreenColours;
+
 namespace TapDuel.Window.Tests;
 
-/// <summary>Pixel counts over regions of a screenshot (fractions of its size) and the ad screens' colours.</summary>
+/// <summary>The ad screens' colours, the box around a colour's rows and the pixels two screenshots differ in.</summary>
 public static class AdPixels
 {
-    public static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match) =>
-        CountPixels(image, (int)(x0 * image.Width), (int)(x1 * image.Width), (int)(y0 * image.Height), (int)(y1 * image.Height), match);
-
-    public static int CountPixels(Png image, int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
     /// <summary>The smallest box (pixels, end exclusive) around the rows holding at least <paramref name="perRow"/> matching pixels, or null.</summary>
     public static (int x0, int x1, int y0, int y1)? Box(Png image, Func<int, int, int, bool> match, int perRow, int fromRow = 0, int toRow = int.MaxValue)
     {
@@ -56,16 +43,14 @@ public static class AdPixels
         return n;
     }
 
-    private static bool Near(int v, int want, int by = 3) => Math.Abs(v - want) <= by;
-
     // The full-screen ad's dark backdrop.
-    public static bool Backdrop(int r, int g, int b) => Near(r, 10) && Near(g, 13) && Near(b, 23);
+    public static bool Backdrop(int r, int g, int b) => Near(r, g, b, 0x0A0D17, 3);
 
     // The "Ad" labels' yellow.
     public static bool AdTag(int r, int g, int b) => r > 225 && g is > 150 and < 190 && b < 60;
 
     // The overlay's close button face.
-    public static bool CloseFace(int r, int g, int b) => Near(r, 62, 6) && Near(g, 67, 6) && Near(b, 87, 6);
+    public static bool CloseFace(int r, int g, int b) => Near(r, g, b, 0x3E4357, 6);
 
     public static bool White(int r, int g, int b) => r > 235 && g > 235 && b > 235;
 
@@ -73,9 +58,9 @@ public static class AdPixels
     public static bool Light(int r, int g, int b) => r > 170 && g > 170 && b > 170;
 
     // The bottom banner's strip and the native panel's card: two close off-whites.
-    public static bool BannerStrip(int r, int g, int b) => Near(r, 247, 1) && Near(g, 247, 1) && Near(b, 242, 1);
+    public static bool BannerStrip(int r, int g, int b) => Near(r, g, b, 0xF7F7F2, 1);
 
-    public static bool NativeCard(int r, int g, int b) => Near(r, 250, 1) && Near(g, 247, 1) && Near(b, 240, 1);
+    public static bool NativeCard(int r, int g, int b) => Near(r, g, b, 0xFAF7F0, 1);
 
     // Dark words on the light strip and card.
     public static bool DarkText(int r, int g, int b) => r < 110 && g < 110 && b < 130 && Math.Abs(r - b) < 40;
@@ -85,11 +70,9 @@ public static class AdPixels
 
     public static bool StarOn(int r, int g, int b) => r > 240 && g is > 165 and < 205 && b < 60;
 
-    public static bool StarOff(int r, int g, int b) => Near(r, 204, 8) && Near(g, 204, 8) && Near(b, 209, 8);
+    public static bool StarOff(int r, int g, int b) => Near(r, g, b, 0xCCCCD1, 8);
 
     public static bool ChoicesBlue(int r, int g, int b) => r < 90 && g is > 125 and < 180 && b > 215;
-
-    public static bool ButtonGreen(int r, int g, int b) => g > 180 && g > r + 80 && g > b + 80;
 
     // The upgrade cards' faces: the HP card's pink and the power card's orange.
     public static bool HpCard(int r, int g, int b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140;

@@ -7,11 +7,11 @@ namespace TapDuel.Window.Tests;
 /// screen. In the portrait window also the rewarded ad three seconds on, the interstitial before its
 /// close, a level-1 fight (no banner yet) and a result screen with ads off.
 /// </summary>
-public sealed class AdScreenshotRuns : IDisposable
+public sealed class AdScreenshotRuns : ScreenshotRuns
 {
-    public sealed record Job(string key, string moment, int level, bool declinesOffers = false, bool adsOff = false);
+    public sealed record Moment(string key, string moment, int level, bool declinesOffers = false, bool adsOff = false);
 
-    public static readonly Job[] BothShapes =
+    public static readonly Moment[] BothShapes =
     {
         new("rewarded", "rewarded", 1),
         new("interstitial-close", "interstitial-close", 1, declinesOffers: true),
@@ -19,7 +19,7 @@ public sealed class AdScreenshotRuns : IDisposable
         new("native", "result", 2),
     };
 
-    public static readonly Job[] PortraitOnly =
+    public static readonly Moment[] PortraitOnly =
     {
         new("rewarded-late", "rewarded-late", 1),
         new("interstitial", "interstitial", 1, declinesOffers: true),
@@ -30,60 +30,28 @@ public sealed class AdScreenshotRuns : IDisposable
     /// <summary>Windows open at once: a dozen side by side on a busy machine run past any sane time limit.</summary>
     private const int AtOnce = 4;
 
-    public AdScreenshotRuns()
+    public AdScreenshotRuns() : base("ads")
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        Dir = Path.Combine(Path.GetTempPath(), "tapduel-ads-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dir);
-        var jobs = BothShapes.SelectMany(j => new[] { (j, false), (j, true) }).Concat(PortraitOnly.Select(j => (j, false))).ToArray();
-        // Started a moment apart: windows opened at the same instant have been seen to miss the display.
-        using var slots = new SemaphoreSlim(AtOnce);
-        var runs = jobs.Select((job, i) => Task.Run(() =>
-        {
-            Thread.Sleep(Math.Min(i, AtOnce) * 1500);
-            slots.Wait();
-            try { return Run(job.Item1, job.Item2); }
-            finally { slots.Release(); }
-        })).ToArray();
-        Task.WaitAll(runs);
-        foreach (var r in runs) Shots[r.Result.key] = r.Result;
+        var jobs = BothShapes.SelectMany(m => new[] { JobFor(m, false), JobFor(m, true) }).Concat(PortraitOnly.Select(m => JobFor(m, false)));
+        Shoot(jobs, atOnce: AtOnce);
     }
 
-    public string Dir { get; }
-    public Dictionary<string, (string key, GameProcess.Result result, Png? image)> Shots { get; } = new();
-
-    private (string key, GameProcess.Result result, Png? image) Run(Job job, bool landscape)
+    private static Job JobFor(Moment m, bool landscape)
     {
-        var key = landscape ? GameScreenshotRuns.Landscape(job.key) : job.key;
-        var (width, height) = landscape
-            ? (GameScreenshotRuns.LandscapeWidth, GameScreenshotRuns.LandscapeHeight)
-            : (GameScreenshotRuns.Width, GameScreenshotRuns.Height);
-        var shot = Path.Combine(Dir, key + ".png");
+        var size = landscape
+            ? $"{GameScreenshotRuns.LandscapeWidth}x{GameScreenshotRuns.LandscapeHeight}"
+            : $"{GameScreenshotRuns.Width}x{GameScreenshotRuns.Height}";
         var args = new List<string>
         {
-            "--size", $"{width}x{height}", "--frames", "8000", "--screenshot-when", job.moment, "--screenshot", shot,
-            "--data-dir", Path.Combine(Dir, "data-" + key), "--seed", "3", "--autoplay", "--level", job.level.ToString(),
+            "--size", size, "--frames", "8000", "--screenshot-when", m.moment, "--seed", "3", "--autoplay", "--level", m.level.ToString(),
         };
-        if (job.adsOff) args.AddRange(new[] { "--ads", "off" });
-        var result = GameProcess.Run(args, env =>
+        if (m.adsOff) args.AddRange(new[] { "--ads", "off" });
+        return new Job(landscape ? GameScreenshotRuns.Landscape(m.key) : m.key, args, 290, env =>
         {
             // The unattended player takes no offer with an ad, so the level ends with an interstitial.
-            if (job.declinesOffers) env["TAPDUEL_AUTOPLAY_REWARDED"] = "0";
+            if (m.declinesOffers) env["TAPDUEL_AUTOPLAY_REWARDED"] = "0";
+            else env.Remove("TAPDUEL_AUTOPLAY_REWARDED");
             env.Remove("TAPDUEL_ADS");
-        }, timeoutSeconds: 290);
-        return (key, result, File.Exists(shot) ? Png.Read(shot) : null);
-    }
-
-    public GameProcess.Result Result(string key) => Shots[key].result;
-
-    public Png Image(string key)
-    {
-        var (_, result, image) = Shots[key];
-        return image ?? throw new Xunit.Sdk.XunitException($"no screenshot for '{key}'; exit {result.ExitCode}\n{result.Stdout}\n{result.Stderr}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        });
     }
 }

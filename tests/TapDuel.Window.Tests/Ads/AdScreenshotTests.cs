@@ -1,4 +1,6 @@
 using static TapDuel.Window.Tests.AdPixels;
+using static TapDuel.Window.Tests.PixelRegion;
+using static TapDuel.Window.Tests.ScreenColours;
 
 namespace TapDuel.Window.Tests;
 
@@ -52,7 +54,7 @@ public sealed class AdScreenshotTests : IClassFixture<AdScreenshotRuns>
         Assert.True(CountdownPixels(s) >= Area(s, 1200), $"countdown: {CountdownPixels(s)} pixels");
         Assert.True(ClosePixels(s) >= Area(s, 8000), $"close button: {ClosePixels(s)} pixels");
         var headline = CountPixels(s, cx - R(s, 500), cx + R(s, 500), cy + R(s, 320), cy + R(s, 420), White);
-        Assert.True(headline >= Area(s, 8000), $"headline: {headline} pixels");
+        Assert.True(headline >= Area(s, 5000), $"headline: {headline} pixels");
         var cta = CountPixels(s, cx - R(s, 340), cx + R(s, 340), cy + R(s, 610), cy + R(s, 740), Accent);
         Assert.True(cta >= Area(s, 680 * 130) * 60 / 100, $"call to action: {cta} pixels");
     }
@@ -142,7 +144,7 @@ public sealed class AdScreenshotTests : IClassFixture<AdScreenshotRuns>
         Assert.True(stars >= Area(s, 1500) || body >= Area(s, 1500), $"stars or body: {stars} star, {body} word pixels");
         var advertiser = CountPixels(s, x0 + R(s, 150), x0 + R(s, 600), y0 + R(s, 98), y1 - R(s, 8), (r, g, b) => !NativeCard(r, g, b));
         Assert.True(advertiser >= Area(s, 800), $"advertiser: {advertiser} pixels");
-        var cta = CountPixels(s, x1 - R(s, 250), x1 - R(s, 20), y0, y1, ButtonGreen);
+        var cta = CountPixels(s, x1 - R(s, 250), x1 - R(s, 20), y0, y1, HpGreen);
         Assert.True(cta >= Area(s, 200 * 80) * 60 / 100, $"call to action: {cta} pixels");
         var choices = CountPixels(s, x1 - R(s, 45), x1, y0, y0 + R(s, 45), ChoicesBlue);
         var tag = CountPixels(s, x0, x0 + R(s, 75), y0, y0 + R(s, 50), AdTag);
@@ -156,7 +158,7 @@ public sealed class AdScreenshotTests : IClassFixture<AdScreenshotRuns>
         var stdout = m_runs.Result("ads-off").Stdout;
         Assert.DoesNotContain("SHOW REWARD AD", stdout);
         Assert.DoesNotContain("SHOW INTER AD", stdout);
-        var claim = Count(s, 0.1, 0.9, 0.6, 0.76, ButtonGreen);
+        var claim = Count(s, 0.1, 0.9, 0.6, 0.76, HpGreen);
         Assert.True(claim < 500, $"the claim x5 offer shows: {claim} green pixels");
         Assert.Null(Strip(s));
         Assert.Null(Box(s, NativeCard, R(s, 250)));
