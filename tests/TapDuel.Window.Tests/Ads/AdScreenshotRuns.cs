@@ -30,6 +30,9 @@ public sealed class AdScreenshotRuns : ScreenshotRuns
     /// <summary>Windows open at once: a dozen side by side on a busy machine run past any sane time limit.</summary>
     private const int AtOnce = 4;
 
+    /// <summary>A level-2 result is about 2,500 frames: on a machine loaded far past its cores a window run has taken over 290 s.</summary>
+    private const int TimeoutSeconds = 600;
+
     public AdScreenshotRuns() : base("ads")
     {
         var jobs = BothShapes.SelectMany(m => new[] { JobFor(m, false), JobFor(m, true) }).Concat(PortraitOnly.Select(m => JobFor(m, false)));
@@ -46,7 +49,7 @@ public sealed class AdScreenshotRuns : ScreenshotRuns
             "--size", size, "--frames", "8000", "--screenshot-when", m.moment, "--seed", "3", "--autoplay", "--level", m.level.ToString(),
         };
         if (m.adsOff) args.AddRange(new[] { "--ads", "off" });
-        return new Job(landscape ? GameScreenshotRuns.Landscape(m.key) : m.key, args, 290, env =>
+        return new Job(landscape ? GameScreenshotRuns.Landscape(m.key) : m.key, args, TimeoutSeconds, env =>
         {
             // The unattended player takes no offer with an ad, so the level ends with an interstitial.
             if (m.declinesOffers) env["TAPDUEL_AUTOPLAY_REWARDED"] = "0";
