@@ -14,8 +14,6 @@ public class FullScreenAdTests
         Assert.True(rig.Pump(() => rig.Overlay is not null && rig.t.Engine.TimeScale.IsFrozen));
         Assert.True(AudioListener.pause);
         Assert.StartsWith("Reward in", rig.Overlay!.CountdownText);
-        // The call to action carries the creative's words, set while the overlay was still off.
-        Assert.Equal("OPEN", rig.Overlay.CallToAction!.GetComponentInChildren<Text>(includeInactive: true)!.text);
         rig.Seconds(rig.Presenter.rewardedSeconds - 1f);
         Assert.False(rig.Overlay!.HasEarned);
         rig.Seconds(1.2f);

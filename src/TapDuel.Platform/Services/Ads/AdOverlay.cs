@@ -178,8 +178,8 @@ public sealed class AdOverlay : MonoBehaviour
 
     private static void SetLabel(Button b, string label)
     {
-        // Inactive ones too: the overlay sets its words before it turns itself on.
-        var t = b.GetComponentInChildren<Text>(includeInactive: true);
+        // The overlay is still hidden when its creative is set: look in inactive children too.
+        var t = b.GetComponentInChildren<Text>(true);
         if (t is not null) t.text = label;
     }
 
