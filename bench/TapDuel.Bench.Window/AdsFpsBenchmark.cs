@@ -66,7 +66,6 @@ public static class AdsFpsBenchmark
         var proc = System.Diagnostics.Process.GetCurrentProcess();
         var lastCpu = proc.TotalProcessorTime.TotalSeconds;
         int fightFrames = 0, overlayFrames = 0;
-        BareScene? snapshot = null;
         var kind = Kind.Other;
         var host = new RaylibHost(new HostSettings
         {
@@ -85,7 +84,6 @@ public static class AdsFpsBenchmark
                 lastCpu = cpu;
                 if (kind is Kind.FightBanner or Kind.FightBare) fightFrames++;
                 if (kind is Kind.Overlay or Kind.OverlayOverWorld) overlayFrames++;
-                if (snapshot is null && fightFrames >= Warmup && kind == Kind.FightBanner) snapshot = BareScene.Capture(engine);
                 kind = Classify(presenter);
                 if (kind == Kind.Overlay && presenter.Overlay!.GetComponent<Canvas>() is { } cover)
                 {
@@ -113,12 +111,6 @@ public static class AdsFpsBenchmark
         Report("fight frames, banner canvas hidden", times, k => k == Kind.FightBare, Warmup / 2);
         Report("full-screen ad up, world under it skipped", times, k => k == Kind.Overlay, 0);
         Report("full-screen ad up, world drawn under it", times, k => k == Kind.OverlayOverWorld, 0);
-        if (snapshot is not null)
-        {
-            var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
-            var bareFps = (bare.Count - Warmup) / bare.Skip(Warmup).Sum();
-            Console.WriteLine($"bare raylib loop, one fight frame's {snapshot.meshes.Count} meshes: {bareFps:0.0} fps, load average {LoadAverage()}");
-        }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }
