@@ -33,11 +33,32 @@ public struct Color : IEquatable<Color>
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // Painters call this per pixel: parsed in place, without substrings.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-        byte P(int i) => Convert.ToByte(s.Substring(i, 2), 16);
-        return new Color(P(0) / 255f, P(2) / 255f, P(4) / 255f, s.Length == 8 ? P(6) / 255f : 1f);
+        if (!TryByte(s, 0, out var r) || !TryByte(s, 2, out var g) || !TryByte(s, 4, out var b)) throw NotHex(hex);
+        var a = 255;
+        if (s.Length == 8 && !TryByte(s, 6, out a)) throw NotHex(hex);
+        return new Color(r / 255f, g / 255f, b / 255f, s.Length == 8 ? a / 255f : 1f);
     }
+
+    private static FormatException NotHex(string hex) => new($"colour '{hex}' has a sign that is not a hexadecimal digit");
+
+    private static bool TryByte(ReadOnlySpan<char> s, int at, out int value)
+    {
+        var hi = HexDigit(s[at]);
+        var lo = HexDigit(s[at + 1]);
+        value = hi * 16 + lo;
+        return hi >= 0 && lo >= 0;
+    }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
 
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
