@@ -15,6 +15,7 @@ public static class GameHost
             return 2;
         }
 
+        StartupWork.Begin();
         // The fonts rasterise on worker threads while the game boots; the first frame only uploads them.
         UiFonts.Prepare();
         StartupProfile.Mark("main, display checked");
