@@ -49,9 +49,11 @@ public static class AsteroidLook
         return go;
     }
 
-    private static Texture2D RockTexture(string name, string darkHex, string lightHex, int seed)
+    private static Texture2D RockTexture(string name, string darkHex, string lightHex, int seed) =>
+        Texture2D.Painted(64, 32, name, t => FillRock(t, darkHex, lightHex, seed));
+
+    private static void FillRock(Texture2D t, string darkHex, string lightHex, int seed)
     {
-        var t = new Texture2D(64, 32, name);
         var dark = Color.FromHex(darkHex);
         var light = Color.FromHex(lightHex);
         for (var y = 0; y < 32; y++)
@@ -66,6 +68,5 @@ public static class AsteroidLook
                 t.pixels[y * 64 + x] = Color32.From(c.WithAlpha(1f));
             }
         t.Apply();
-        return t;
     }
 }
