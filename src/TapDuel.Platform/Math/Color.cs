@@ -30,35 +30,17 @@ public struct Color : IEquatable<Color>
     public static Color LerpUnclamped(Color x, Color y, float t) =>
         new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
 
-    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" without allocating (painters call it per pixel).</summary>
     public static Color FromHex(string hex)
     {
-        // Painters call this per pixel: parsed in place, without substrings.
         var s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
-        if (!TryByte(s, 0, out var r) || !TryByte(s, 2, out var g) || !TryByte(s, 4, out var b)) throw NotHex(hex);
-        var a = 255;
-        if (s.Length == 8 && !TryByte(s, 6, out a)) throw NotHex(hex);
-        return new Color(r / 255f, g / 255f, b / 255f, s.Length == 8 ? a / 255f : 1f);
+        float P(ReadOnlySpan<char> digits, int i) =>
+            byte.TryParse(digits.Slice(i, 2), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var v)
+                ? v / 255f
+                : throw new FormatException($"colour '{hex}' is not #RRGGBB or #RRGGBBAA");
+        return new Color(P(s, 0), P(s, 2), P(s, 4), s.Length == 8 ? P(s, 6) : 1f);
     }
-
-    private static FormatException NotHex(string hex) => new($"colour '{hex}' has a sign that is not a hexadecimal digit");
-
-    private static bool TryByte(ReadOnlySpan<char> s, int at, out int value)
-    {
-        var hi = HexDigit(s[at]);
-        var lo = HexDigit(s[at + 1]);
-        value = hi * 16 + lo;
-        return hi >= 0 && lo >= 0;
-    }
-
-    private static int HexDigit(char c) => c switch
-    {
-        >= '0' and <= '9' => c - '0',
-        >= 'a' and <= 'f' => c - 'a' + 10,
-        >= 'A' and <= 'F' => c - 'A' + 10,
-        _ => -1,
-    };
 
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);

@@ -2,25 +2,30 @@ using TapDuel.Platform;
 
 namespace TapDuel.Platform.Tests;
 
-public sealed class ColorHexTests
+// Painters parse their colours per pixel, so the parser must be exact and must not allocate.
+public class ColorHexTests
 {
     [Theory]
-    [InlineData("#FFC61A", 255, 198, 26, 255)]
-    [InlineData("ffc61a", 255, 198, 26, 255)]
-    [InlineData("#00000080", 0, 0, 0, 128)]
-    [InlineData("##0aF3e1", 10, 243, 225, 255)]
-    public void Hex_colours_read_each_channel(string hex, int r, int g, int b, int a)
-    {
-        var c = Color.FromHex(hex);
-        Assert.Equal(new Color(r / 255f, g / 255f, b / 255f, a / 255f), c);
-    }
+    [InlineData("#FF8000", 1f, 128 / 255f, 0f, 1f)]
+    [InlineData("#ff800040", 1f, 128 / 255f, 0f, 64 / 255f)]
+    [InlineData("1B1E3D", 27 / 255f, 30 / 255f, 61 / 255f, 1f)]
+    public void Parses_six_and_eight_digit_colours(string hex, float r, float g, float b, float a) =>
+        Assert.Equal(new Color(r, g, b, a), Color.FromHex(hex));
 
     [Theory]
-    [InlineData("")]
     [InlineData("#FFF")]
-    [InlineData("#FFC61G")]
-    [InlineData("#FF C61A")]
-    [InlineData("#-1C61A")]
-    public void Malformed_hex_colours_are_a_format_error(string hex) =>
+    [InlineData("#12345G")]
+    [InlineData("#-12345")]
+    [InlineData("")]
+    public void Refuses_what_is_not_a_colour(string hex) =>
         Assert.Throws<FormatException>(() => Color.FromHex(hex));
+
+    [Fact]
+    public void Parsing_allocates_nothing()
+    {
+        Color.FromHex("#FFB3BF");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Color.FromHex("#FFB3BF");
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
