@@ -17,8 +17,8 @@ public static class RaylibUi
         var gpu = engine.Service<UiGpu>();
         gpu.fonts.EnsureLoaded(engine);
         gpu.texts.BeginFrame();
-        // Lay out again: the frame's updates may have moved, shown or hidden things since input ran.
-        var items = canvases.Refresh();
+        // Lay out again when the frame's updates moved, showed or hid things since input ran.
+        var items = canvases.RefreshIfChanged();
         if (items.Count == 0) return;
 
         RL.Rlgl.DrawRenderBatchActive();
