@@ -108,12 +108,13 @@ internal sealed class BareFrame : IDisposable
                     img.BuildMesh(m_vertices);
                     if (m_vertices.Count == 0 || c.a == 0) break;
                     var first = m_positions.Count;
+                    // The sprite's place in the game's UI atlas, as the game draws it.
+                    var (tex, uvScale, uvOffset) = img.sprite is null ? (RL.Rlgl.GetTextureIdDefault(), Vector2.One, Vector2.Zero) : gpu.SpriteTexture(img.sprite.texture);
                     foreach (var v in m_vertices)
                     {
                         m_positions.Add(view.ToScreen(v.position));
-                        m_uvs.Add(v.uv);
+                        m_uvs.Add(v.uv * uvScale + uvOffset);
                     }
-                    var tex = img.sprite is null ? RL.Rlgl.GetTextureIdDefault() : gpu.textures.Get(img.sprite.texture).Id;
                     m_quads.Add(new Quad(first, m_vertices.Count, tex, color));
                     break;
                 case Text txt when txt.text.Length > 0 && c.a > 0:

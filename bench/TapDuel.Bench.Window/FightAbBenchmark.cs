@@ -54,6 +54,7 @@ public static class FightAbBenchmark
         var sums = new double[3];
         var counts = new int[3];
         var blockFps = new List<double>[] { new(), new(), new() };
+        int packedBatches = 0, unpackedBatches = 0;
         try
         {
             // Into the first fight: boot, walk-in, the bar up.
@@ -78,6 +79,13 @@ public static class FightAbBenchmark
                 counts[kind] += blockFrames;
                 blockFps[kind].Add(blockFrames / s);
             }
+            // The same frame with every sprite from its own texture, as before the atlas.
+            var gpu = engine.Service<UiGpu>();
+            packedBatches = gpu.batches;
+            gpu.packSprites = false;
+            DrawOnly(engine, renderer);
+            unpackedBatches = gpu.batches;
+            gpu.packSprites = true;
         }
         finally
         {
@@ -88,6 +96,9 @@ public static class FightAbBenchmark
         }
         var cameras = new List<Camera>();
         engine.Service<RenderWorld>().SortedCameras(cameras);
+        var ui = engine.Service<UiGpu>();
+        var canvases = engine.Service<UiCanvases>();
+        Console.WriteLine($"  UI: {packedBatches} draw batches in the last frame ({unpackedBatches} with each sprite from its own texture), {ui.atlasSprites} sprite textures in the atlas, {canvases.refreshes} layout passes in {s_frames} frames; portraits: {renderer.targetRedraws} redrawn, {renderer.targetSkips} kept");
         Console.WriteLine($"  the game's frame: {cameras.Count} cameras ({cameras.Count(c => c.targetTexture is not null)} into render textures), {renderer.drawCalls} mesh draws, {engine.Service<UiCanvases>().items.Count} UI graphics; the bare frame: {bare.meshDraws} mesh draws (main camera), {bare.hudItems} HUD items");
         string Fps(int k) => $"{counts[k] / sums[k]:0.0} fps (blocks {Median(blockFps[k]):0.0} median, {blockFps[k].Min():0.0}-{blockFps[k].Max():0.0})";
         Console.WriteLine($"fight-ab: 540x960, {(software ? "software GL, no multisampling" : "4x multisampling")}, {blocks} blocks of {blockFrames} frames each, load average {LoadAverage()}");
@@ -107,8 +118,11 @@ public static class FightAbBenchmark
         DrawOnly(engine, renderer);
     }
 
+    private static int s_frames;
+
     private static void DrawOnly(Engine engine, RaylibRenderer renderer)
     {
+        s_frames++;
         RL.Raylib.BeginDrawing();
         renderer.Draw(engine);
         RaylibUi.Draw(engine);
