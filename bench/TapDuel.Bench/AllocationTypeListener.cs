@@ -36,7 +36,7 @@ public sealed class AllocationTypeListener : EventListener
     public void Print()
     {
         Console.WriteLine($"  allocation samples by type ({m_samples} samples of ~100 KB each):");
-        foreach (var (type, bytes) in m_bytes.OrderByDescending(kv => kv.Value).Take(20))
+        foreach (var (type, bytes) in m_bytes.ToArray().OrderByDescending(kv => kv.Value).Take(20))
             Console.WriteLine($"    {bytes / 1024.0,10:0} KB  {type}");
     }
 }

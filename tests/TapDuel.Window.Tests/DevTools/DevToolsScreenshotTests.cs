@@ -1,4 +1,5 @@
 using Xunit.Abstractions;
+using static TapDuel.Window.Tests.PixelRegion;
 
 namespace TapDuel.Window.Tests;
 
@@ -12,32 +13,6 @@ public sealed class DevToolsScreenshotTests : IClassFixture<DevToolsScreenshotRu
     {
         m_runs = runs;
         m_out = output;
-    }
-
-    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    private static (double r, double g, double b) Mean(Png image, double x0, double x1, double y0, double y1)
-    {
-        double r = 0, g = 0, b = 0;
-        var n = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var p = image.At(x, y);
-                r += p.r; g += p.g; b += p.b;
-                n++;
-            }
-        return (r / n, g / n, b / n);
     }
 
     // The panel's slate-blue keys (#5B6AA8) and its green apply button.

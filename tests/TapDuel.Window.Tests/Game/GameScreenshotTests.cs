@@ -1,3 +1,6 @@
+using static TapDuel.Window.Tests.PixelRegion;
+using static TapDuel.Window.Tests.ScreenColours;
+
 namespace TapDuel.Window.Tests;
 
 /// <summary>
@@ -10,28 +13,9 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
 
     public GameScreenshotTests(GameScreenshotRuns runs) => m_runs = runs;
 
-    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    private static bool HpGreen(int r, int g, int b) => g > 180 && g > r + 80 && g > b + 80;
-
-    private static bool HpRed(int r, int g, int b) => r > 220 && g < 110 && b < 120;
-
     private static bool Gold(int r, int g, int b) => r > 240 && g is > 190 and < 230 && b < 60;
 
     private static bool Orange(int r, int g, int b) => r > 240 && g is > 110 and < 170 && b < 60;
-
-    // The user's fighter is lit white; the dojo's wall is a warmer cream, so a neutral white is the fighter.
-    private static bool FighterWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235 && Math.Abs(r - b) < 10;
 
     // The opponent's teal; the sky's blue has far less green than blue, the wall's wood no blue to speak of.
     private static bool FighterTeal(int r, int g, int b) => b > r + 70 && g > r + 50 && g is > 90 and < 220 && b > 110 && Math.Abs(g - b) < 60;
@@ -58,14 +42,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Stderr}");
         Assert.Contains($"ReachedState - {moment}", result.Stdout);
         Assert.Equal((GameScreenshotRuns.Width, GameScreenshotRuns.Height), (image.Width, image.Height));
-        var colours = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += 3)
-            for (var x = 0; x < image.Width; x += 3)
-            {
-                var (r, g, b) = image.At(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        Assert.True(colours.Count > 300, $"{moment}: only {colours.Count} distinct colours");
+        var colours = DistinctColours(image);
+        Assert.True(colours > 300, $"{moment}: only {colours} distinct colours");
     }
 
     [Fact]

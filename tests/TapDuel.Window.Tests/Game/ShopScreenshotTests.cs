@@ -1,3 +1,6 @@
+using static TapDuel.Window.Tests.PixelRegion;
+using static TapDuel.Window.Tests.ScreenColours;
+
 namespace TapDuel.Window.Tests;
 
 /// <summary>What a player sees on the shop screens (regions are fractions of the portrait frame).</summary>
@@ -6,21 +9,6 @@ public sealed class ShopScreenshotTests : IClassFixture<ShopScreenshotRuns>
     private readonly ShopScreenshotRuns m_runs;
 
     public ShopScreenshotTests(ShopScreenshotRuns runs) => m_runs = runs;
-
-    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    private static bool Near(int r, int g, int b, int hex, int tolerance = 24) =>
-        Math.Abs(r - (hex >> 16 & 0xFF)) <= tolerance && Math.Abs(g - (hex >> 8 & 0xFF)) <= tolerance && Math.Abs(b - (hex & 0xFF)) <= tolerance;
 
     // The title ribbon every shop screen wears.
     private static bool Ribbon(int r, int g, int b) => Near(r, g, b, 0xFF7A2F);

@@ -1,3 +1,6 @@
+using static TapDuel.Window.Tests.PixelRegion;
+using static TapDuel.Window.Tests.ScreenColours;
+
 namespace TapDuel.Window.Tests;
 
 /// <summary>
@@ -21,25 +24,13 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         return data;
     }
 
-    private static int Count(Png image, int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
-            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
     /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
     private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0)
     {
         int top = -1, bottom = -1;
         for (var y = fromRow; y < image.Height; y++)
         {
-            if (Count(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
+            if (CountPixels(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
             if (top < 0) top = y;
             bottom = y;
         }
@@ -47,14 +38,10 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     }
 
     private static int Edges(Png image, int y0, int y1, Func<int, int, int, bool> match) =>
-        Count(image, 0, 3, y0, y1, match) + Count(image, image.Width - 3, image.Width, y0, y1, match);
+        CountPixels(image, 0, 3, y0, y1, match) + CountPixels(image, image.Width - 3, image.Width, y0, y1, match);
 
     // The K.O. letters and the prompts' gold.
     private static bool Yellow(int r, int g, int b) => r > 240 && g is > 195 and < 230 && b < 70;
-
-    private static bool FighterWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235 && Math.Abs(r - b) < 10;
-
-    private static bool HpGreen(int r, int g, int b) => g > 180 && g > r + 80 && g > b + 80;
 
     private static bool GiftRed(int r, int g, int b) => r > 185 && g < 75 && b is > 40 and < 100;
 
@@ -92,9 +79,9 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         // The winner stands in the middle third; the snow on the dojo's mountains is off to the sides.
         var (headTop, _) = Rows(image, FighterWhite, 2, 1 / 3.0, 2 / 3.0);
         Assert.True(headTop >= 0 && headTop < bannerTop - image.Height / 5, $"the winner's top at row {headTop}, the banner from {bannerTop}");
-        var above = Count(image, image.Width / 3, image.Width * 2 / 3, 0, bannerTop, FighterWhite);
+        var above = CountPixels(image, image.Width / 3, image.Width * 2 / 3, 0, bannerTop, FighterWhite);
         Assert.True(above > image.Width * image.Height / 300, $"winner above the banner: {above} white pixels");
-        Assert.True(Count(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
+        Assert.True(CountPixels(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
     }
 
     [Theory(Skip = "colour regions to retune after the ads and text-atlas screens landed")]
@@ -118,7 +105,7 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         var image = m_runs.Image(key);
         var (top, bottom) = Rows(image, CardNavy, 40);
         Assert.True(top >= 0 && bottom - top > image.Height / 12, $"title card rows {top}-{bottom}");
-        var title = Count(image, 0, image.Width, top, bottom, Yellow);
+        var title = CountPixels(image, 0, image.Width, top, bottom, Yellow);
         Assert.True(title > 1500, $"title letters: {title} gold pixels");
         Assert.True(Edges(image, top, bottom, CardNavy) + Edges(image, top, bottom, Yellow) == 0, "the title card is cut by the window's edge");
     }
@@ -129,9 +116,9 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     public void The_timing_ring_shows_with_a_whole_prompt(string key)
     {
         var image = m_runs.Image(key);
-        var ring = Count(image, 0, image.Width, 0, image.Height, RingCyan);
+        var ring = CountPixels(image, 0, image.Width, 0, image.Height, RingCyan);
         Assert.True(ring > 1500, $"timing ring: {ring} cyan pixels");
-        var prompt = Count(image, 0, image.Width, 0, image.Height / 4, Yellow);
+        var prompt = CountPixels(image, 0, image.Width, 0, image.Height / 4, Yellow);
         Assert.True(prompt > 1000, $"prompt: {prompt} gold pixels");
         Assert.True(Edges(image, 0, image.Height / 4, Yellow) == 0, "the prompt is cut by the window's edge");
     }
@@ -145,7 +132,7 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     {
         var image = m_runs.Image(key);
         // The next values count up in green beside the arrows, under the showcase.
-        var next = Count(image, 0, image.Width, image.Height / 2, image.Height, HpGreen);
+        var next = CountPixels(image, 0, image.Width, image.Height / 2, image.Height, HpGreen);
         Assert.True(next > 800, $"stat rows: {next} green pixels");
         Assert.True(Edges(image, 0, image.Height, HpGreen) == 0, "a stat row is cut by the window's edge");
     }

@@ -1,10 +1,12 @@
+using static TapDuel.Window.Tests.PixelRegion;
+
 namespace TapDuel.Window.Tests;
 
 /// <summary>
 /// Three runs of the game from level 4 (the mini-game) with the unattended player, stopped at the
 /// charge, in the asteroid belt and while a planet is drilled; fixed steps make each frame the same moment.
 /// </summary>
-public sealed class MiniGameRuns : IDisposable
+public sealed class MiniGameRuns : ScreenshotRuns
 {
     public const int Width = 540;
     public const int Height = 960;
@@ -13,39 +15,14 @@ public sealed class MiniGameRuns : IDisposable
     public const int BeltFrame = 712;
     public const int DrillFrame = 972;
 
-    public MiniGameRuns()
-    {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        Dir = Path.Combine(Path.GetTempPath(), "tapduel-minigame-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Dir);
-        // One after the other: several windows opening at once on one virtual display may be refused.
-        foreach (var f in new[] { ChargeFrame, BeltFrame, DrillFrame }) Shots[f] = Run(f);
-    }
-
-    public string Dir { get; }
-    public Dictionary<int, (int frame, GameProcess.Result result, Png? image)> Shots { get; } = new();
-
-    private (int frame, GameProcess.Result result, Png? image) Run(int frames)
-    {
-        var shot = Path.Combine(Dir, $"minigame-{frames}.png");
-        var result = GameProcess.Run(new[]
+    // One after the other: several windows opening at once on one virtual display may be refused.
+    public MiniGameRuns() : base("minigame") =>
+        Shoot(new[] { ChargeFrame, BeltFrame, DrillFrame }.Select(frames => new Job(frames.ToString(), new[]
         {
-            "--size", $"{Width}x{Height}", "--frames", frames.ToString(), "--screenshot", shot,
-            "--data-dir", Path.Combine(Dir, "data" + frames), "--seed", "3", "--level", "4", "--autoplay",
-        }, timeoutSeconds: 240);
-        return (frames, result, File.Exists(shot) ? Png.Read(shot) : null);
-    }
+            "--size", $"{Width}x{Height}", "--frames", frames.ToString(), "--seed", "3", "--level", "4", "--autoplay",
+        }, 240)), oneAfterTheOther: true);
 
-    public Png Image(int frame)
-    {
-        var (_, result, image) = Shots[frame];
-        return image ?? throw new Xunit.Sdk.XunitException($"no screenshot at frame {frame}; exit {result.ExitCode}\n{result.Stdout}\n{result.Stderr}");
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public Png Image(int frame) => Image(frame.ToString());
 }
 
 public sealed class MiniGameScreenshotTests : IClassFixture<MiniGameRuns>
@@ -53,18 +30,6 @@ public sealed class MiniGameScreenshotTests : IClassFixture<MiniGameRuns>
     private readonly MiniGameRuns m_runs;
 
     public MiniGameScreenshotTests(MiniGameRuns runs) => m_runs = runs;
-
-    private static int Count(Png image, double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * image.Height); y < (int)(y1 * image.Height); y++)
-            for (var x = (int)(x0 * image.Width); x < (int)(x1 * image.Width); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
 
     private static bool Cyan(int r, int g, int b) => b > 200 && g > 170 && r < 150;
 

@@ -79,14 +79,8 @@ public sealed class ReminderOnScreenTests
             var keep = Environment.GetEnvironmentVariable("TAPDUEL_KEEP_SHOTS");
             if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, "reminder.png"), true); }
 
-            int accent = 0, text = 0;
-            for (var y = 0; y < Math.Min(image.Height, 300); y++)
-                for (var x = image.Width - 520; x < image.Width; x++)
-                {
-                    var (r, g, b) = image.At(x, y);
-                    if (Accent(r, g, b)) accent++;
-                    if (LightText(r, g, b)) text++;
-                }
+            var accent = PixelRegion.CountPixels(image, image.Width - 520, image.Width, 0, 300, Accent);
+            var text = PixelRegion.CountPixels(image, image.Width - 520, image.Width, 0, 300, LightText);
             Assert.True(accent > 300, $"accent frame pixels: {accent}");
             Assert.True(text > 200, $"text pixels: {text}");
         }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using TapDuel.TestSupport;
+using static TapDuel.Window.Tests.PixelRegion;
+using static TapDuel.Window.Tests.ScreenColours;
 
 namespace TapDuel.Window.Tests;
 
@@ -77,17 +79,7 @@ public sealed class PromotionScreenshotTests
         }
     }
 
-    private static bool ShowsCard(Png p)
-    {
-        var navy = 0;
-        for (var y = 378; y < 498; y++)
-            for (var x = 10; x < 136; x++)
-            {
-                var (r, g, b) = p.At(x, y);
-                if (CardNavy(r, g, b)) navy++;
-            }
-        return navy > 1200;
-    }
+    private static bool ShowsCard(Png p) => CountPixels(p, 10, 136, 378, 498, CardNavy) > 1200;
 
     private static int Differs(Png a, Png b)
     {
@@ -103,16 +95,5 @@ public sealed class PromotionScreenshotTests
     }
 
     // The green opponent bar and the red user bar near the top.
-    private static bool BarsVisible(Png p)
-    {
-        int green = 0, red = 0;
-        for (var y = 185; y < 215; y++)
-            for (var x = 20; x < 520; x++)
-            {
-                var (r, g, b) = p.At(x, y);
-                if (g > 180 && g > r + 80 && g > b + 80) green++;
-                if (r > 220 && g < 110 && b < 120) red++;
-            }
-        return green > 500 && red > 500;
-    }
+    private static bool BarsVisible(Png p) => CountPixels(p, 20, 520, 185, 215, HpGreen) > 500 && CountPixels(p, 20, 520, 185, 215, HpRed) > 500;
 }

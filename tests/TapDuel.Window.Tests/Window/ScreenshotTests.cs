@@ -1,3 +1,5 @@
+using static TapDuel.Window.Tests.PixelRegion;
+
 namespace TapDuel.Window.Tests;
 
 public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
@@ -19,7 +21,7 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
     [Fact]
     public void Top_of_the_frame_is_sky()
     {
-        var (r, g, b) = Average(0, 0, Image.Width, Image.Height / 20);
+        var (r, g, b) = Mean(Image, 0, 1, 0, 1 / 20.0);
         Assert.True(b > 150 && b > r + 60 && b > g + 20, $"top band is not sky blue: {r},{g},{b}");
     }
 
@@ -28,17 +30,8 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
     [InlineData("rival (red, right)", 0.5, 1.0, false)]
     public void Fighters_stand_on_their_side_of_the_ring(string who, double fromX, double toX, bool blue)
     {
-        var count = 0;
-        var x0 = (int)(fromX * Image.Width);
-        var x1 = (int)(toX * Image.Width);
         // The ring's band of the frame, below the treeline and above the apron.
-        for (var y = (int)(Image.Height * 0.35); y < (int)(Image.Height * 0.68); y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var (r, g, b) = Image.At(x, y);
-                var match = blue ? b > 150 && b > r + 90 && b > g + 30 : r > 150 && r > g + 90 && r > b + 90;
-                if (match) count++;
-            }
+        var count = Count(fromX, toX, 0.35, 0.68, (r, g, b) => blue ? b > 150 && b > r + 90 && b > g + 30 : r > 150 && r > g + 90 && r > b + 90);
         Assert.True(count > 1500, $"{who}: only {count} fighter-coloured pixels");
     }
 
@@ -63,37 +56,9 @@ public sealed class ScreenshotTests : IClassFixture<DemoScreenshot>
     [Fact]
     public void Frame_is_a_picture_not_a_flat_fill()
     {
-        var colours = new HashSet<int>();
-        for (var y = 0; y < Image.Height; y += 3)
-            for (var x = 0; x < Image.Width; x += 3)
-            {
-                var (r, g, b) = Image.At(x, y);
-                colours.Add(r << 16 | g << 8 | b);
-            }
-        Assert.True(colours.Count > 300, $"only {colours.Count} distinct colours");
+        var colours = DistinctColours(Image);
+        Assert.True(colours > 300, $"only {colours} distinct colours");
     }
 
-    private int Count(double x0, double x1, double y0, double y1, Func<int, int, int, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * Image.Height); y < (int)(y1 * Image.Height); y++)
-            for (var x = (int)(x0 * Image.Width); x < (int)(x1 * Image.Width); x++)
-            {
-                var (r, g, b) = Image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
-    }
-
-    private (int r, int g, int b) Average(int x0, int y0, int x1, int y1)
-    {
-        long r = 0, g = 0, b = 0, n = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var p = Image.At(x, y);
-                r += p.r; g += p.g; b += p.b; n++;
-            }
-        return ((int)(r / n), (int)(g / n), (int)(b / n));
-    }
+    private int Count(double x0, double x1, double y0, double y1, Func<int, int, int, bool> match) => PixelRegion.Count(Image, x0, x1, y0, y1, match);
 }
