@@ -105,22 +105,7 @@ public static class AnalyticsAbBenchmark
         }
     }
 
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long seconds;
-        public long nanoseconds;
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
-    private static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    /// <summary>Processor time of the calling thread (Linux CLOCK_THREAD_CPUTIME_ID), so waiting for a core on a busy machine does not count.</summary>
-    private static double ThreadCpuSeconds()
-    {
-        const int threadCpuTime = 3;
-        return ClockGetTime(threadCpuTime, out var t) == 0 ? t.seconds + t.nanoseconds / 1e9 : double.NaN;
-    }
+    private static double ThreadCpuSeconds() => ThreadCpu.Seconds();
 
     private static string RepoContentDir([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));

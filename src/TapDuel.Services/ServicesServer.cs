@@ -240,13 +240,24 @@ public sealed class ServicesServer : IAsyncDisposable
         query = ctx.Connection.RemoteIpAddress?.ToString() ?? "",
     });
 
+    /// <summary>
+    /// One ad for a format: 200 with a creative (a picture seed for the game's painter and the words
+    /// around it), 204 when the draw does not fill.
+    /// </summary>
     private IResult AdDemand(HttpContext ctx)
     {
         var format = ctx.Request.Query["format"].ToString();
         if (format is not ("interstitial" or "rewarded" or "banner" or "native")) return Results.BadRequest("format is interstitial, rewarded, banner or native");
         bool fill;
-        lock (m_random) fill = m_random.NextDouble() < m_options.AdFillRate;
-        if (!fill) return Results.Json(new { fill = false, format });
+        int seed, pick;
+        lock (m_random)
+        {
+            fill = m_random.NextDouble() < m_options.AdFillRate;
+            seed = m_random.Next();
+            pick = m_random.Next(PromotedGames.Length);
+        }
+        if (!fill) return Results.NoContent();
+        var game = PromotedGames[pick];
         return Results.Json(new
         {
             fill = true,
@@ -255,7 +266,16 @@ public sealed class ServicesServer : IAsyncDisposable
             network = ctx.Request.Query["network"].ToString() is { Length: > 0 and < 32 } n ? n : "local",
             duration_s = format is "interstitial" or "rewarded" ? 5 : 0,
             revenue = format == "rewarded" ? 0.012 : 0.004,
-            creative = "TapDuel house ad",
+            creative = new
+            {
+                seed,
+                headline = game.gameName,
+                body = game.gamePromotion,
+                advertiser = "TapDuel Studio",
+                cta = "PLAY NOW",
+                url = game.androidLink,
+                rating = 4.5,
+            },
         });
     }
 

@@ -16,10 +16,10 @@ internal sealed class LocalServices : IAsyncDisposable
     public string DataDir { get; }
     public string BaseUrl => Server.BaseUrl;
 
-    public static async Task<LocalServices> StartAsync()
+    public static async Task<LocalServices> StartAsync(double adFillRate = 1)
     {
         var dir = TestEngine.NewDataDir();
-        var server = await ServicesServer.StartAsync(new ServerOptions { DataDir = dir, MaxRequests = 5000 });
+        var server = await ServicesServer.StartAsync(new ServerOptions { DataDir = dir, MaxRequests = 5000, AdFillRate = adFillRate });
         return new LocalServices(server, dir);
     }
 

@@ -8,8 +8,8 @@ public class BannerRotationTests
     /// <summary>Fills everything but the second network's banners.</summary>
     private sealed class NoIronBanners : IAdDemand
     {
-        public DemandAnswer Request(string network, string adUnit, AdFormat format) =>
-            new(network == IronSourceStandIn.Network && format == AdFormat.Banner ? DemandOutcome.NoFill : DemandOutcome.Fill, 0, 42);
+        public void Request(DemandRequest request, Action<DemandAnswer> onAnswer) =>
+            onAnswer(new(request.network == IronSourceStandIn.Network && request.format == AdFormat.Banner ? DemandOutcome.NoFill : DemandOutcome.Fill, 0, 42));
     }
 
     private static AdsRig IronBannerRig()
@@ -17,6 +17,8 @@ public class BannerRotationTests
         var rig = new AdsRig(start: false);
         var iron = GlobalSetting.Ins!.adsConfig.FindAdsNetworkConfig(AdsNetwork.IRONSRC)!.android;
         while (iron.banners.Count < 3) iron.banners.Add(new AdTypeConfig("extra-" + iron.banners.Count, 220));
+        // The second network's banner is the only banner source.
+        GlobalSetting.Ins!.adsConfig.FindAdsNetworkConfig(AdsNetwork.ADMOB)!.android.banners.Clear();
         rig.ads.demand = new NoIronBanners();
         rig.ads.m_ActiveAdsNetwork[AdsNetwork.APPLOVIN] = false;
         rig.ads.StartCoroutine(rig.ads.InitAds());

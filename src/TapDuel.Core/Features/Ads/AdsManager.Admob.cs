@@ -2,8 +2,10 @@ using TapDuel.Platform;
 
 namespace TapDuel.Core;
 
-// The third network's adapter (the AdMob role): native ads for the result screen. Every event of
-// this network comes on the SDK's thread and is handed to the main thread before it touches anything.
+// The third network's adapter (the AdMob role): native ads for the result screen, and its
+// interstitials, rewarded ads and banner where the configuration gives it placements for them.
+// Every event of this network comes on the SDK's thread and is handed to the main thread before it
+// touches anything.
 public partial class AdsManager
 {
     public string NATIVE_APP_ID = "";
@@ -23,12 +25,21 @@ public partial class AdsManager
         var main = ExecuteOnMainThread;
         sdk.Initialize(block.sdkKey, ok => main.Post(() => Log.Info("KOLAV - ADMOB SDK Initialized " + ok)));
         ADMOB_NATIVE_OBJ = BuildDisplayObj(AdsNetwork.ADMOB, AdsType.NATIVE, block, false);
-        if (ADMOB_NATIVE_OBJ is null) return;
-        ADMOB_NATIVE_OBJ.ShowAds = Admob_ShowNativeAds;
-        AddAdsDisplayObj(AdsType.NATIVE, ADMOB_NATIVE_OBJ);
-        NATIVE_APP_ID = block.sdkKey;
-        NATIVE_AD_UNIT_ID = block.natives[0].placement;
-        Admob_LoadNativeAd();
+        if (ADMOB_NATIVE_OBJ is not null)
+        {
+            ADMOB_NATIVE_OBJ.ShowAds = Admob_ShowNativeAds;
+            AddAdsDisplayObj(AdsType.NATIVE, ADMOB_NATIVE_OBJ);
+            NATIVE_APP_ID = block.sdkKey;
+            NATIVE_AD_UNIT_ID = block.natives[0].placement;
+            Admob_LoadNativeAd();
+            var bridge = NativeAdBridge.For(OwnEngine);
+            bridge.onLoad ??= Admob_LoadNativeAd;
+            bridge.Call(NativeAdBridge.InitAds, string.Join("|", NATIVE_APP_ID, NATIVE_AD_UNIT_ID, "none", "none", "none"));
+        }
+        Admob_InitFullScreen(block);
+        Admob_InitBanner(block);
+        if (ADMOB_INTER_OBJ is not null) ReloadInter += () => { if (!Admob_IsReadyInter()) Admob_LoadInterAds(); };
+        if (ADMOB_REWARD_OBJ is not null) ReloadRewardAds += () => { if (!Admob_IsReadyReward()) Admob_LoadRewardAds(); };
     }
 
     public void Admob_LoadNativeAd()
@@ -74,6 +85,13 @@ public partial class AdsManager
         cb?.Invoke(ad is not null, ad);
         Admob_LoadNativeAd();
     }
+
+    /// <summary>The native-ad bridge's calls, for the host's own native ad view.</summary>
+    public void ShowNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.ShowNativeAds);
+
+    public void HideNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.HideNativeAds);
+
+    public void LoadNativeAds() => NativeAdBridge.For(OwnEngine).Call(NativeAdBridge.LoadNativeAds);
 
     public void ShowNativeAds(Action<bool, object?>? cb)
     {

@@ -78,7 +78,7 @@ public partial class AdsManager
         Log.Info("KOLAV - SHOW REWARD SET TIMESCALE " + currentTimeScale);
         rewardAdsCallback = cb;
         isFinishedRewardVideo = false;
-        var source = IRONSRC_REWARD_OBJ is not null && Ironsrc_IsReadyReward() ? IRONSRC_REWARD_OBJ : APPLOVIN_REWARD_OBJ;
+        var source = RewardSource();
         if (source?.ShowAds is null)
         {
             rewardAdsCallback = null;
@@ -119,7 +119,7 @@ public partial class AdsManager
         }
         if (IsInterAdAvailable())
         {
-            var source = IRONSRC_INTER_OBJ is not null && Ironsrc_IsReadyInter() ? IRONSRC_INTER_OBJ : APPLOVIN_INTER_OBJ;
+            var source = InterSource();
             if (source?.ShowAds is not null)
             {
                 Log.Info("KOLAV - SHOW INTER START " + source);
@@ -270,6 +270,21 @@ public partial class AdsManager
         }
     }
 
+    /// <summary>ironSource when it has a video, else AppLovin, with AdMob standing in when AppLovin has none loaded.</summary>
+    private AdsDisplayObj? RewardSource()
+    {
+        if (IRONSRC_REWARD_OBJ is not null && Ironsrc_IsReadyReward()) return IRONSRC_REWARD_OBJ;
+        if ((APPLOVIN_REWARD_OBJ is null || !Applovin_IsReadyReward()) && ADMOB_REWARD_OBJ is { IsLoaded: true }) return ADMOB_REWARD_OBJ;
+        return APPLOVIN_REWARD_OBJ;
+    }
+
+    private AdsDisplayObj? InterSource()
+    {
+        if (IRONSRC_INTER_OBJ is not null && Ironsrc_IsReadyInter()) return IRONSRC_INTER_OBJ;
+        if ((APPLOVIN_INTER_OBJ is null || !Applovin_IsReadyInter()) && ADMOB_INTER_OBJ is { IsLoaded: true }) return ADMOB_INTER_OBJ;
+        return APPLOVIN_INTER_OBJ;
+    }
+
     /// <summary>A show that ended without its network's closing event still needs the next ad loaded.</summary>
     private void ReloadAfterShow(AdsType type, AdsNetwork network)
     {
@@ -278,6 +293,8 @@ public partial class AdsManager
             case (AdsNetwork.IRONSRC, AdsType.INTER): Ironsrc_LoadInter(); break;
             case (AdsNetwork.APPLOVIN, AdsType.INTER): Applovin_LoadInterstitial(); break;
             case (AdsNetwork.APPLOVIN, AdsType.REWARDED): Applovin_LoadRewardedAd(); break;
+            case (AdsNetwork.ADMOB, AdsType.INTER): Admob_LoadInterAds(); break;
+            case (AdsNetwork.ADMOB, AdsType.REWARDED): Admob_LoadRewardAds(); break;
         }
     }
 

@@ -36,11 +36,11 @@ public partial class AdsManager
         if (m_ActiveAdsNetwork.GetValueOrDefault(AdsNetwork.ADMOB)) Ironsrc_AfterLoadAdDone = Admob_Init;
     }
 
-    /// <summary>The network SDKs, over the given demand or built-in house ads seeded from the engine.</summary>
+    /// <summary>The network SDKs, over the given demand, else the ad server when its address is set, else built-in house ads seeded from the engine.</summary>
     public void CreateSdks()
     {
         var engine = OwnEngine;
-        demand ??= new HouseAdDemand(AdsSeed);
+        demand ??= HttpAdDemand.For(engine, AdsSeed);
         maxSdk ??= new MaxSdkStandIn(engine, demand);
         ironSource ??= new IronSourceStandIn(engine, demand);
         adMob ??= new AdMobStandIn(engine, demand);

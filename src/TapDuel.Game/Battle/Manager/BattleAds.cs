@@ -16,6 +16,10 @@ public sealed class BattleAds : GameManagerPart
         hub.onShowInterAds += ShowInter;
         hub.onShowRewardAds += OnShowRewardAds;
         hub.onShowBannerAds += ShowBanner;
+        // On the desktop the native-ad bridge's show and hide are the result screen's panel.
+        var bridge = NativeAdBridge.For(Engine.Current);
+        bridge.onShow = ShowAdsAdmobNative;
+        bridge.onHide = HideAdsAdmobNative;
     }
 
     private static bool Cheats => GlobalSetting.Ins?.cheatEnabled == true;

@@ -30,8 +30,11 @@ public interface IAdCreativeSource
     AdCreative Paint(AdFormat format, int seed, AdCreativeText? text);
 }
 
-/// <summary>Answers the SDKs' ad requests; called on the SDK's own thread.</summary>
+/// <summary>
+/// Answers the SDKs' ad requests. Called on the SDK's own thread, which it must never hold up: the
+/// answer goes to <c>onAnswer</c> at once or later from any thread, once.
+/// </summary>
 public interface IAdDemand
 {
-    DemandAnswer Request(string network, string adUnit, AdFormat format);
+    void Request(DemandRequest request, Action<DemandAnswer> onAnswer);
 }

@@ -12,6 +12,7 @@ public abstract class AdNetworkSdk
     private readonly object m_lock = new();
     private readonly Dictionary<string, UnitState> m_units = new(StringComparer.Ordinal);
     private long m_nextImpression;
+    private bool m_starting;
 
     protected AdNetworkSdk(string networkName, Engine engine, IAdDemand demand)
     {
@@ -48,6 +49,9 @@ public abstract class AdNetworkSdk
         public bool ready;
         public int creativeSeed;
         public AdCreativeText? text;
+        /// <summary>Bumped when the unit is destroyed, so an answer for the old one is dropped.</summary>
+        public long generation;
+        public CancellationTokenSource? cancel;
     }
 
     /// <summary>Runs on the SDK thread or posts to the main thread, as this network does for that event.</summary>
@@ -62,49 +66,131 @@ public abstract class AdNetworkSdk
     protected void StartUp(string key, bool onSdkThread, Action<bool> onDone)
     {
         var ok = !string.IsNullOrWhiteSpace(key);
+        Volatile.Write(ref m_starting, true);
         Worker.Post(() =>
         {
             IsInitialized = ok;
+            Volatile.Write(ref m_starting, false);
             Deliver(onSdkThread, () => onDone(ok));
         }, 0.05);
     }
 
     /// <summary>
-    /// Asks demand for <paramref name="unit"/> on the worker; after the answer's latency the unit is
-    /// ready (or not) and <paramref name="done"/> is delivered with (filled, error code).
+    /// Asks demand for <paramref name="unit"/> from the worker without waiting for it: the answer,
+    /// from whatever thread it comes, goes back to the worker, and after its latency the unit is ready
+    /// (or not) and <paramref name="done"/> is delivered with (filled, error code). Each load completes
+    /// once; an answer for a unit destroyed meanwhile is dropped.
     /// </summary>
     protected void LoadUnit(string unit, AdFormat format, bool onSdkThread, Action<bool, int> done)
     {
         var key = format + "/" + unit;
+        long generation;
+        CancellationToken cancel;
         lock (m_lock)
         {
             var s = State(key);
             // Loading what is loading or loaded already does nothing.
             if (s.loading || s.ready) return;
             s.loading = true;
+            s.cancel ??= new CancellationTokenSource();
+            generation = s.generation;
+            cancel = s.cancel.Token;
             LoadRequests++;
         }
         Worker.Post(() =>
         {
-            DemandAnswer answer;
-            try { answer = Demand.Request(NetworkName, unit, format); }
-            catch (Exception) { answer = new DemandAnswer(DemandOutcome.Error, 0.1, 0); }
-            Worker.Post(() =>
+            var answered = 0;
+            void OnAnswer(DemandAnswer answer)
             {
-                var filled = answer.outcome == DemandOutcome.Fill && IsInitialized;
-                lock (m_lock)
+                if (Interlocked.Exchange(ref answered, 1) != 0)
                 {
-                    var s = State(key);
-                    s.loading = false;
-                    s.ready = filled;
-                    s.creativeSeed = answer.creativeSeed;
-                    s.text = answer.text;
+                    Interlocked.Increment(ref m_extraAnswers);
+                    return;
                 }
-                var code = filled ? 0 : answer.outcome == DemandOutcome.NoFill ? 204 : -1;
-                Deliver(onSdkThread, () => done(filled, code));
-            }, answer.latencySeconds);
+                Worker.Post(() => FinishLoad(key, generation, answer, onSdkThread, done), answer.latencySeconds);
+            }
+            try { Demand.Request(new DemandRequest(NetworkName, unit, format, cancel), OnAnswer); }
+            catch (Exception e)
+            {
+                Engine.Log.Write(LogLevel.Warning, NetworkName + " ad demand failed: " + e.Message);
+                OnAnswer(new DemandAnswer(DemandOutcome.Error, 0.1, 0));
+            }
         });
     }
+
+    /// <summary>The load's error code as the SDKs report it: 204 no fill, -1001 time-out, -1 any other failure.</summary>
+    public static int ErrorCodeOf(DemandOutcome outcome) => outcome switch
+    {
+        DemandOutcome.Fill => 0,
+        DemandOutcome.NoFill => NoFillCode,
+        DemandOutcome.Timeout => TimeoutCode,
+        _ => ErrorCode,
+    };
+
+    public const int NoFillCode = 204;
+    public const int TimeoutCode = -1001;
+    public const int ErrorCode = -1;
+
+    private void FinishLoad(string key, long generation, DemandAnswer answer, bool onSdkThread, Action<bool, int> done)
+    {
+        if (Volatile.Read(ref m_starting))
+        {
+            // An answer that beat the SDK's own start-up waits for it, as a load asked for early does.
+            Worker.Post(() => FinishLoad(key, generation, answer, onSdkThread, done), 0.05);
+            return;
+        }
+        bool filled;
+        lock (m_lock)
+        {
+            var s = State(key);
+            if (s.generation != generation)
+            {
+                // The unit was destroyed while its answer was on the way.
+                LoadsDropped++;
+                return;
+            }
+            filled = answer.outcome == DemandOutcome.Fill && IsInitialized;
+            s.loading = false;
+            s.ready = filled;
+            s.creativeSeed = answer.creativeSeed;
+            s.text = answer.text;
+            LoadsCompleted++;
+        }
+        var code = filled ? 0 : ErrorCodeOf(answer.outcome == DemandOutcome.Fill ? DemandOutcome.Error : answer.outcome);
+        if (answer.failure is not null) Engine.Log.Write(LogLevel.Warning, NetworkName + " ad load failed: " + answer.failure);
+        Deliver(onSdkThread, () => done(filled, code));
+    }
+
+    /// <summary>
+    /// Forgets a unit's ad: a loaded one is gone, a load on the way is cancelled and its answer, if it
+    /// still comes, is dropped. The next load starts afresh.
+    /// </summary>
+    protected void DestroyUnit(AdFormat format, string unit)
+    {
+        CancellationTokenSource? cancel;
+        lock (m_lock)
+        {
+            if (!m_units.TryGetValue(format + "/" + unit, out var s)) return;
+            s.generation++;
+            s.loading = false;
+            s.ready = false;
+            cancel = s.cancel;
+            s.cancel = null;
+        }
+        // Outside the lock: a cancelled request may answer on this thread.
+        cancel?.Cancel();
+    }
+
+    /// <summary>Loads that ended in a delivered event.</summary>
+    public int LoadsCompleted { get; private set; }
+
+    /// <summary>Loads whose answer came after their unit was destroyed (no event).</summary>
+    public int LoadsDropped { get; private set; }
+
+    private int m_extraAnswers;
+
+    /// <summary>Answers a demand source gave beyond the first for one request (ignored).</summary>
+    public int ExtraAnswers => Volatile.Read(ref m_extraAnswers);
 
     public bool IsUnitReady(AdFormat format, string unit)
     {

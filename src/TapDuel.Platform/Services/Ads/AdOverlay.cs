@@ -174,7 +174,8 @@ public sealed class AdOverlay : MonoBehaviour
 
     private static void SetLabel(Button b, string label)
     {
-        var t = b.GetComponentInChildren<Text>();
+        // The overlay is still hidden when its creative is set: look in inactive children too.
+        var t = b.GetComponentInChildren<Text>(true);
         if (t is not null) t.text = label;
     }
 

@@ -11,16 +11,22 @@ public sealed class BannerInset : MonoBehaviour
 {
     public bool shiftWhole;
 
-    private float m_applied;
+    private RectTransform? m_rect;
 
+    /// <summary>
+    /// Checks the rectangle itself every frame rather than remembering what was applied: a view
+    /// that lays itself out again when shown (or a parent that stretches it) would otherwise put
+    /// its buttons back under the banner for good.
+    /// </summary>
     protected override void LateUpdate()
     {
         var inset = AdPresenter.For(Engine.Current).BottomInset;
-        if (inset == m_applied) return;
-        m_applied = inset;
-        var rt = GetComponent<RectTransform>();
+        var rt = m_rect ??= GetComponent<RectTransform>();
         if (rt is null) return;
-        rt.offsetMin = new Vector2(rt.offsetMin.X, inset);
-        if (shiftWhole) rt.offsetMax = new Vector2(rt.offsetMax.X, inset);
+        var min = rt.offsetMin;
+        if (min.Y != inset) rt.offsetMin = new Vector2(min.X, inset);
+        if (!shiftWhole) return;
+        var max = rt.offsetMax;
+        if (max.Y != inset) rt.offsetMax = new Vector2(max.X, inset);
     }
 }

@@ -33,7 +33,10 @@ public sealed class HouseAdDemand : IAdDemand
         public double latencyMax;
     }
 
-    public DemandAnswer Request(string network, string adUnit, AdFormat format)
+    public void Request(DemandRequest request, Action<DemandAnswer> onAnswer) => onAnswer(Answer(request.network, request.adUnit, request.format));
+
+    /// <summary>The next answer for a unit: its seeded fill draw, latency and creative seed.</summary>
+    public DemandAnswer Answer(string network, string adUnit, AdFormat format)
     {
         lock (m_lock)
         {
