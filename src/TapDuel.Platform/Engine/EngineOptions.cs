@@ -52,7 +52,8 @@ public sealed class EngineOptions
     /// Whether anything is shown or heard. Off (headless runs), the engine skips the work only the
     /// screen and the speakers use: particles age and die but do not move or change colour, sounds
     /// are not synthesised (their lengths are known without it). The UI is laid out by one rule
-    /// either way: while a pointer is down, and for a hit test or a drawing after something changed. The game plays the same either way.
+    /// either way: while a pointer is down, and for a hit test or a drawing after something changed.
+    /// The game plays the same either way.
     /// </summary>
     public bool Presentation { get; init; } = true;
 }
