@@ -9,6 +9,8 @@ var name = args.Length > 0 ? args[0] : "window-fps";
 if (name == FightAbBenchmark.Name) return FightAbBenchmark.Run(args.Skip(1).ToArray());
 if (name == LightingBenchmark.SwitchName) return LightingBenchmark.RunSwitch(args.Skip(1).ToArray());
 if (name == LightingBenchmark.FpsName) return LightingBenchmark.RunFps(args.Skip(1).ToArray());
+// ads-fps [fight frames]: fights with the bottom banner drawn and hidden in alternating blocks, and frames with a full-screen ad up.
+if (name == AdsFpsBenchmark.Name) return AdsFpsBenchmark.Run(args.Skip(1).ToArray());
 if (name == FightFpsBenchmark.Name) return FightFpsBenchmark.Run(args.Skip(1).ToArray());
 if (name == MiniGameFlightBenchmark.Name) return MiniGameFlightBenchmark.Run(args.Skip(1).ToArray());
 if (name != WindowFpsBenchmark.Name)

@@ -47,7 +47,8 @@ public sealed class Options
           --screenshot PATH   write a PNG of the last frame before quitting
           --screenshot-when S quit with the screenshot once the game reaches S: turn, combo, result, offer,
                               evolution, settings, confirm, goals, wheel-turn, wheel-prize, shop, ko, gift,
-                              bonus, charge or ad (--frames, if given, stays the limit; exit 3 if S never came)
+                              bonus, charge, ad (any full-screen ad), rewarded, rewarded-late, interstitial or
+                              interstitial-close (--frames, if given, stays the limit; exit 3 if S never came)
           --screenshot-every N  also write the screenshot every N frames, numbered (x.png -> x-000150.png)
           --data-dir DIR      keep saves, preferences and the log in DIR
           --seed N            seed every random draw

@@ -6,7 +6,9 @@ namespace TapDuel.Game;
 /// <summary>
 /// Watches the game for one named moment ("turn", "combo", "result", "offer", "evolution", "settings", "confirm"; "ko" with the
 /// banner over the victory shot, "gift" with the stage's gift at its close-up, "bonus" with the bonus round's title card,
-/// "charge" with its timing ring; and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop"
+/// "charge" with its timing ring; "ad" with any full-screen ad, "rewarded" and "rewarded-late" with a rewarded ad
+/// just up and a few seconds into its countdown, "interstitial" and "interstitial-close" with an interstitial before and
+/// after it offers its close button; and on the shop screens "goals" with a claimed goal, "wheel-turn", "wheel-prize" and "shop"
 /// with an owned and a selected skin) and sets
 /// <see cref="reached"/> once it has held long enough to be drawn settled; scripted runs stop there
 /// (and take their screenshot) instead of after a frame count that breaks whenever timings change.
@@ -29,9 +31,13 @@ public sealed class ReachedState : MonoBehaviour
     public const string Bonus = "bonus";
     public const string Charge = "charge";
     public const string Ad = "ad";
+    public const string Rewarded = "rewarded";
+    public const string RewardedLate = "rewarded-late";
+    public const string Interstitial = "interstitial";
+    public const string InterstitialClose = "interstitial-close";
 
     /// <summary>The names <see cref="Watch"/> accepts, for the command line's help and errors.</summary>
-    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Ad };
+    public static readonly string[] Names = { Turn, Combo, Result, Offer, Evolution, Settings, Confirm, Goals, WheelTurn, WheelPrize, Shop, KnockOut, Gift, Bonus, Charge, Ad, Rewarded, RewardedLate, Interstitial, InterstitialClose };
 
     public string state = Turn;
 
@@ -60,7 +66,9 @@ public sealed class ReachedState : MonoBehaviour
         // A combo times its own moment; the others wait for their tweens and fades. The skin and evolution
         // screens count once their rows show what the stats were; the K.O. banner slides in for a second
         // before the camera turns to the winner.
-        watcher.settle = name switch { Combo or WheelTurn => 0f, Offer or Evolution => 0.6f, KnockOut => 1.6f, Bonus => 0.6f, _ => 0.4f };
+        // A rewarded ad's later moment is its countdown a few seconds on; an interstitial's close counts at once,
+        // since the unattended player takes it at once.
+        watcher.settle = name switch { Combo or WheelTurn or InterstitialClose => 0f, Offer or Evolution => 0.6f, KnockOut => 1.6f, Bonus => 0.6f, RewardedLate => 3.4f, _ => 0.4f };
         return watcher;
     }
 
@@ -85,7 +93,7 @@ public sealed class ReachedState : MonoBehaviour
             return;
         }
         // Game time stands still under an ad, so the ad's moment settles on real time.
-        var clock = state == Ad ? Time.unscaledTime : Time.time;
+        var clock = IsAdMoment(state) ? Time.unscaledTime : Time.time;
         if (m_since < 0f) m_since = clock;
         if (clock - m_since < settle) return;
         reached = true;
@@ -137,8 +145,13 @@ public sealed class ReachedState : MonoBehaviour
         Bonus => MiniGameShown(out var intro) && intro.introPanel is { } card && card.activeInHierarchy,
         Charge => MiniGameShown(out var ring) && ring.RingShown,
         Ad => AdPresenter.For(Engine.Current).IsOverlayShowing,
+        Rewarded or RewardedLate => AdPresenter.For(Engine.Current).Overlay is { IsRewarded: true },
+        Interstitial => AdPresenter.For(Engine.Current).Overlay is { IsRewarded: false, IsCloseOffered: false },
+        InterstitialClose => AdPresenter.For(Engine.Current).Overlay is { IsRewarded: false, IsCloseOffered: true },
         _ => false,
     };
+
+    private static bool IsAdMoment(string name) => name is Ad or Rewarded or RewardedLate or Interstitial or InterstitialClose;
 
     private static bool UserTurnSweeping()
     {

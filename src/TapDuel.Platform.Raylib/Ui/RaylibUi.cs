@@ -28,7 +28,7 @@ public static class RaylibUi
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.DisableDepthTest();
         var screenH = (float)Math.Max(1, engine.App.screenHeight);
-        for (var i = 0; i < items.Count; i++)
+        for (var i = UiCanvases.FirstVisible(items); i < items.Count; i++)
         {
             var it = items[i];
             var g = it.graphic;

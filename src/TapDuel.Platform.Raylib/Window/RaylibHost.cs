@@ -115,7 +115,9 @@ public sealed class RaylibHost
             RaylibAudio.Update(engine);
 
             RL.Raylib.BeginDrawing();
-            renderer.Draw(engine);
+            // Under an opaque full-screen canvas (a full-screen ad) the world would only be painted over.
+            if (engine.TryGetService<UiCanvases>(out var canvases) && canvases.ScreenCovered()) RL.Raylib.ClearBackground(RL.Color.Black);
+            else renderer.Draw(engine);
             RaylibUi.Draw(engine);
             frame++;
             var last = (m_settings.frames > 0 && frame >= m_settings.frames) || m_settings.stopWhen?.Invoke() == true;

@@ -20,6 +20,12 @@ public sealed class Canvas : MonoBehaviour
     private Camera? m_worldCamera;
     public Camera? worldCamera { get => m_worldCamera; set => SetUi(ref m_worldCamera, value); }
 
+    /// <summary>
+    /// Set on a screen-space canvas that paints the whole screen opaquely (a full-screen ad): while it is
+    /// up, nothing under it (the 3D world, canvases sorted below it) is drawn. Layout and hit tests are unchanged.
+    /// </summary>
+    public bool coversScreen { get; set; }
+
     public RectTransform rectTransform => gameObject.GetOrAddComponent<RectTransform>();
 
     /// <summary>True when no ancestor carries a canvas.</summary>

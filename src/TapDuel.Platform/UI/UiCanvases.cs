@@ -42,6 +42,28 @@ public sealed class UiCanvases
     /// <summary>Layout passes run since start (for benchmarks and tests).</summary>
     public int refreshes { get; private set; }
 
+    /// <summary>Whether an enabled root canvas paints the whole screen (<see cref="Canvas.coversScreen"/>), so the world under it need not be drawn.</summary>
+    public bool ScreenCovered()
+    {
+        foreach (var c in m_canvases)
+            if (c.coversScreen && c.renderMode != RenderMode.WorldSpace && c.isActiveAndEnabled && c.isRootCanvas) return true;
+        return false;
+    }
+
+    /// <summary>The index in <paramref name="drawn"/> of the first graphic of the topmost covering canvas (0 when none covers): the ones before it cannot be seen.</summary>
+    public static int FirstVisible(List<UiDrawItem> drawn)
+    {
+        var first = 0;
+        Canvas? previous = null;
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var c = drawn[i].canvas;
+            if (c != previous && c.coversScreen && c.renderMode != RenderMode.WorldSpace) first = i;
+            previous = c;
+        }
+        return first;
+    }
+
     internal void Add(Canvas c)
     {
         if (m_canvases.Contains(c)) return;

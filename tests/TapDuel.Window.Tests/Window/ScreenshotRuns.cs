@@ -21,19 +21,23 @@ public abstract class ScreenshotRuns : IDisposable
 
     /// <summary>
     /// Runs every job: side by side, started a moment apart (windows opened at the same instant have
-    /// been seen to miss the display), or one after the other.
+    /// been seen to miss the display), at most <paramref name="atOnce"/> windows open at a time, or one
+    /// after the other.
     /// </summary>
-    protected void Shoot(IEnumerable<Job> jobs, bool oneAfterTheOther = false)
+    protected void Shoot(IEnumerable<Job> jobs, bool oneAfterTheOther = false, int atOnce = int.MaxValue)
     {
         if (oneAfterTheOther)
         {
             foreach (var job in jobs) Shots[job.Key] = Run(job);
             return;
         }
+        using var slots = new SemaphoreSlim(atOnce);
         var runs = jobs.Select((job, i) => Task.Run(() =>
         {
-            Thread.Sleep(i * 1500);
-            return (job.Key, shot: Run(job));
+            Thread.Sleep(Math.Min(i, atOnce) * 1500);
+            slots.Wait();
+            try { return (job.Key, shot: Run(job)); }
+            finally { slots.Release(); }
         })).ToArray();
         Task.WaitAll(runs);
         foreach (var r in runs) Shots[r.Result.Key] = r.Result.shot;

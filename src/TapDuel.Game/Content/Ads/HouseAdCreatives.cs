@@ -10,7 +10,8 @@ namespace TapDuel.Game;
 /// </summary>
 public sealed class HouseAdCreatives : IAdCreativeSource
 {
-    private const int ImageSize = 256;
+    /// <summary>The main picture's size: full-screen ads show it large; banners and native panels show the icon and keep a small one.</summary>
+    private static int ImageSize(AdFormat format) => format is AdFormat.Interstitial or AdFormat.Rewarded ? 512 : 128;
     private const int IconSize = 96;
 
     private static readonly string[] Locations = { "Dojo", "Beach", "Rooftop", "Arena" };
@@ -19,8 +20,8 @@ public sealed class HouseAdCreatives : IAdCreativeSource
 
     private static readonly (string headline, string body, string cta)[] Lines =
     {
-        ("Unlock the {skin} skin!", "Claim it in the {location} and kick harder.", "PLAY NOW"),
-        ("{skin} fighter wants a rematch", "One tap, one combo. Can you K.O. them in the {location}?", "FIGHT"),
+        ("Unlock the {skin} skin!", "Claim it at the {location} and kick harder.", "PLAY NOW"),
+        ("{skin} fighter wants a rematch", "One tap, one combo. Can you K.O. them at the {location}?", "FIGHT"),
         ("New arena: the {location}", "Face the {skin} champion and climb the levels.", "INSTALL"),
         ("Charge the beam!", "Blast planets for coins, then dress up as {skin}.", "GET IT"),
     };
@@ -40,7 +41,7 @@ public sealed class HouseAdCreatives : IAdCreativeSource
             line.cta,
             "https://tapduel.example/ads/" + location.ToLowerInvariant() + "/" + skin.name.ToLowerInvariant(),
             r.NextDouble() < 0.5 ? 0f : 3.5f + (float)r.Next(4) * 0.5f);
-        var image = Scene(ImageSize, skin, location, kick, "ad-" + format + "-" + seed);
+        var image = Scene(ImageSize(format), skin, location, kick, "ad-" + format + "-" + seed);
         var icon = format is AdFormat.Banner or AdFormat.Native ? Portrait(IconSize, skin, "ad-icon-" + seed) : null;
         return new AdCreative(image, icon, words, CtaColours[r.Next(CtaColours.Length)]);
     }

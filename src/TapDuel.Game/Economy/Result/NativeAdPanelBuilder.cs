@@ -11,32 +11,29 @@ namespace TapDuel.Game;
 /// </summary>
 public static class NativeAdPanelBuilder
 {
-    public const float Height = 150f;
+    public const float Height = 140f;
 
     public static AdsAdmobNative Build(Transform parent, Vector2 position)
     {
-        var card = UiFactory.CreatePanel(parent, "AdsAdmobNative", new Color(0.98f, 0.97f, 0.94f), new Vector2(960f, 150f), position, 24);
+        var card = UiFactory.CreatePanel(parent, "AdsAdmobNative", new Color(0.98f, 0.97f, 0.94f), new Vector2(960f, Height), position, 24);
         var panel = card.gameObject.AddComponent<AdsAdmobNative>();
         var t = card.transform;
 
-        panel.adImage = Raw(t, "Icon", new Vector2(124f, 124f), new Vector2(-400f, 0f));
-        panel.adImageAlt = Raw(t, "Image", new Vector2(124f, 124f), new Vector2(-400f, 0f));
-        panel.adHeadline = Left(UiFactory.CreateText(t, "Headline", "", 38, UiStyle.TextDark, outline: false, size: new Vector2(540f, 48f), position: new Vector2(-50f, 36f)));
+        panel.adImage = Raw(t, "Icon", new Vector2(116f, 116f), new Vector2(-400f, 0f));
+        panel.adImageAlt = Raw(t, "Image", new Vector2(116f, 116f), new Vector2(-400f, 0f));
+        panel.adHeadline = Left(UiFactory.CreateText(t, "Headline", "", 38, UiStyle.TextDark, outline: false, size: new Vector2(540f, 46f), position: new Vector2(-50f, 34f)));
         panel.adBodyText = Left(UiFactory.CreateText(t, "Body", "", 27, new Color(0.33f, 0.34f, 0.4f), bold: false, outline: false, size: new Vector2(540f, 40f), position: new Vector2(-50f, -8f)));
-        panel.adAdvertiser = Left(UiFactory.CreateText(t, "Advertiser", "", 24, new Color(0.45f, 0.46f, 0.5f), bold: false, outline: false, size: new Vector2(540f, 32f), position: new Vector2(-50f, -46f)));
+        panel.adAdvertiser = Left(UiFactory.CreateText(t, "Advertiser", "", 24, new Color(0.45f, 0.46f, 0.5f), bold: false, outline: false, size: new Vector2(540f, 30f), position: new Vector2(-50f, -44f)));
 
-        var starsOff = UiFactory.CreateImage(t, "StarsOff", new Color(0.78f, 0.78f, 0.8f), UiSprites.Of().RoundedRect(10), new Vector2(200f, 32f), new Vector2(-220f, -8f));
+        // The rating: five grey stars with the gold ones filled over them up to the rating.
+        var stars = StarRowSprite.Paint();
+        var starsSize = new Vector2(40f * StarRowSprite.Aspect, 40f);
+        var starsOff = UiFactory.CreateImage(t, "StarsOff", new Color(0.8f, 0.8f, 0.82f), stars, starsSize, new Vector2(-220f, -6f));
         starsOff.raycastTarget = false;
-        var starsOn = UiFactory.CreateImage(t, "StarsOn", UiStyle.Warning, UiSprites.Of().RoundedRect(10), new Vector2(200f, 32f), new Vector2(-220f, -8f));
+        var starsOn = UiFactory.CreateImage(t, "StarsOn", new Color(1f, 0.72f, 0.1f), stars, starsSize, new Vector2(-220f, -6f));
         starsOn.type = Image.Type.Filled;
         starsOn.fillMethod = Image.FillMethod.Horizontal;
         starsOn.raycastTarget = false;
-        // Five notches make the bar read as stars.
-        for (var i = 1; i < 5; i++)
-        {
-            var notch = UiFactory.CreateImage(t, "Notch" + i, new Color(0.98f, 0.97f, 0.94f), null, new Vector2(5f, 32f), new Vector2(-320f + i * 40f, -8f));
-            notch.raycastTarget = false;
-        }
         panel.adRatingOff = starsOff;
         panel.adRatingOn = starsOn;
 

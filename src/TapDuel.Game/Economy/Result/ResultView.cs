@@ -15,6 +15,8 @@ public sealed partial class ResultView : View
     public const string VIEW_NAME = "Result";
     public const string WIN_TITLE = "YOU WIN";
     public const string LOSE_TITLE = "YOU LOSE";
+    public const string NO_THANKS_LABEL = "NO THANKS";
+    public const string CONTINUE_LABEL = "CONTINUE";
 
     public GameObject? progressBarStage;
     public Image? progressLevelInner;
@@ -175,6 +177,9 @@ public sealed partial class ResultView : View
             on = false;
             ShowButton(btnNoThanks, true);
         }
+        // With nothing offered beside it, "no thanks" would decline nothing: it reads as the way on.
+        if (on && button == btnNoThanks && button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+            label.text = AdsGate.RewardedOn ? NO_THANKS_LABEL : CONTINUE_LABEL;
         var go = button.gameObject;
         if (go.activeSelf == on) return;
         go.SetActive(on);

@@ -45,7 +45,7 @@ public static class ResultViewBuilder
         BuildButtons(t, view, look);
 
         // Between the no-thanks button and the banner strip at the bottom of the screen.
-        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -733f));
+        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -725f));
         return go;
     }
 
@@ -176,7 +176,7 @@ public static class ResultViewBuilder
     {
         view.btnGetX5Reward = OfferButton(t, "btnGetX5Reward", "CLAIM \u00D75", Color.FromHex("#3DC21E"));
         view.btnOneMoreTurn = OfferButton(t, "btnOneMoreTurn", "REVIVE", Color.FromHex("#FF8A1E"));
-        var no = UiFactory.CreateButton(t, "btnNoThanks", "NO THANKS", new Color(1f, 1f, 1f, 0.2f), new Vector2(520f, 120f), new Vector2(0f, -590f), fontSize: 52);
+        var no = UiFactory.CreateButton(t, "btnNoThanks", ResultView.NO_THANKS_LABEL, new Color(1f, 1f, 1f, 0.2f), new Vector2(520f, 120f), new Vector2(0f, -570f), fontSize: 52);
         no.gameObject.SetActive(false);
         view.btnNoThanks = no;
         look.breathing = [view.btnGetX5Reward, view.btnOneMoreTurn];

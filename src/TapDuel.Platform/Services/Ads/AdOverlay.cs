@@ -35,6 +35,8 @@ public sealed class AdOverlay : MonoBehaviour
     public bool HasEarned => m_earned;
     public bool IsConfirmShowing => m_confirm is not null && m_confirm.activeSelf;
     public Button? CloseButton => m_close;
+    /// <summary>Whether the close button is on screen (a rewarded ad's from the start, an interstitial's after its wait).</summary>
+    public bool IsCloseOffered => m_close is not null && m_close.gameObject.activeSelf;
     public Button? CallToAction => m_cta;
     public Button? ConfirmClose { get; private set; }
     public Button? ConfirmResume { get; private set; }
@@ -45,6 +47,8 @@ public sealed class AdOverlay : MonoBehaviour
     public static AdOverlay Create()
     {
         var canvas = UiFactory.CreateCanvas("AdOverlay", SortingOrder);
+        // Its backdrop is opaque: the frozen game under it is not drawn.
+        canvas.coversScreen = true;
         DontDestroyOnLoad(canvas.gameObject);
         var overlay = canvas.gameObject.AddComponent<AdOverlay>();
         overlay.Build(canvas);
@@ -56,7 +60,7 @@ public sealed class AdOverlay : MonoBehaviour
     {
         m_canvas = canvas;
         var root = canvas.transform;
-        var back = UiFactory.CreateImage(root, "Backdrop", new Color(0.04f, 0.05f, 0.09f, 0.97f));
+        var back = UiFactory.CreateImage(root, "Backdrop", new Color(0.04f, 0.05f, 0.09f, 1f));
         back.rectTransform.StretchToParent();
         // A tap area too, so the Space key's tap lands here and not on the frozen game's tap area.
         back.gameObject.AddComponent<TapArea>();
