@@ -27,6 +27,14 @@ while [ $# -gt 0 ]; do
   esac
 done
 
+# A window run keeps a small young generation: on a many-core machine the runtime's default lets the
+# heap grow by some 40 MB of garbage between collections. Headless and lab runs keep the default.
+window=1
+for a in "${args[@]}"; do case "$a" in --headless|--balance-report|--help|--analytics-report) window=0 ;; esac; done
+if [ "$window" -eq 1 ]; then
+  export DOTNET_GCgen0size="${DOTNET_GCgen0size:-0x200000}" DOTNET_GCConserveMemory="${DOTNET_GCConserveMemory:-7}"
+fi
+
 if [ "$local_services" -eq 0 ]; then
   exec dotnet "$app/TapDuel.dll" "${args[@]}"
 fi

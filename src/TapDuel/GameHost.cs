@@ -15,6 +15,10 @@ public static class GameHost
             return 2;
         }
 
+        StartupWork.Begin();
+        // The fonts rasterise on worker threads while the game boots; the first frame only uploads them.
+        UiFonts.Prepare();
+        StartupProfile.Mark("main, display checked");
         var scripted = options.Frames > 0 || options.ScreenshotWhen is not null || Environment.GetEnvironmentVariable("TAPDUEL_DESKTOP") == "record";
         using var engine = new Engine(new EngineOptions
         {
@@ -27,9 +31,12 @@ public static class GameHost
             DesktopLaunch = scripted ? DesktopLaunch.Record : DesktopLaunch.Launch,
             ReminderCommand = scripted ? null : ReminderTimerCommand(),
         });
+        StartupProfile.Mark("engine created");
         if (SaveCheck.Run() is { } refused) return refused;
         Log.Info("Services: " + engine.Options.Services);
+        StartupProfile.Mark("save check");
         SceneList.Register(engine);
+        StartupProfile.Mark("content and scenes registered");
         StartLevel.Apply(options.StartLevel);
         AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
@@ -38,6 +45,7 @@ public static class GameHost
         if (options.Autoplay) TapDuel.Game.GameStartup.StartAutoplay(engine);
         var watch = options.ScreenshotWhen is { } when ? TapDuel.Game.ReachedState.Watch(when) : null;
         engine.Scenes.LoadScene(SceneList.FirstScene(options.Demo));
+        StartupProfile.Mark("first scene asked for");
 
         var host = new RaylibHost(new HostSettings
         {

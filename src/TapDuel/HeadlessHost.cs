@@ -22,6 +22,7 @@ public static class HeadlessHost
     public static int Run(Options options)
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless");
+        StartupWork.Begin();
         using var engine = new Engine(new EngineOptions
         {
             DataDir = options.DataDir,

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupProfile.Mark("runtime up, main entered");
         var options = Options.Parse(args, out var error);
         if (options is null)
         {

@@ -49,15 +49,19 @@ public static class ContentLooks
             resources.Register(SkyPath(sky.name), m);
         }
 
-        var faces = FaceTextures.Current;
+        // Pictures are painted when first loaded.
         for (var i = 0; i < (int)FaceExpression.COUNT; i++)
         {
             var expression = (FaceExpression)i;
-            resources.Register(ContentPaths.FaceSprite(expression), new Sprite(faces.Get(i), "Face_" + expression));
+            var index = i;
+            resources.RegisterLazy(ContentPaths.FaceSprite(expression), () => new Sprite(FaceTextures.Current.Get(index), "Face_" + expression));
         }
 
         for (var stage = 0; stage < EvolutionHair.Count; stage++)
-            resources.Register(EvolutionIconPath(stage), new Sprite(Badge(EvolutionHair[stage], stage), "Icon_Evolution_" + stage));
+        {
+            var at = stage;
+            resources.RegisterLazy(EvolutionIconPath(stage), () => new Sprite(Badge(EvolutionHair[at], at), "Icon_Evolution_" + at));
+        }
     }
 
     /// <summary>A round badge in the stage's hair colour with one pip per stage.</summary>

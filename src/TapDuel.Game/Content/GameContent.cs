@@ -28,6 +28,7 @@ public static class GameContent
             engine.Singletons[typeof(SoundsRegistered)] = new SoundsRegistered();
             // Sounds "Sounds/<name>", music and the mixer groups.
             _ = engine.Service<SoundLibrary>();
+            StartupProfile.Mark("content: sounds");
         }
         RegisterVisuals(engine);
     }
@@ -40,21 +41,30 @@ public static class GameContent
 
         // Clips "Animations/<name>" and the shared controller, then the game's attack clips.
         _ = engine.Service<StickManAnimations>();
+        StartupProfile.Mark("content: clips");
         FighterContent.Register(engine);
+        StartupProfile.Mark("content: fighters");
 
         var resources = engine.Resources;
         ContentLooks.Register(resources);
         SkinCatalogue.Register(resources);
+        StartupProfile.Mark("content: looks, skins");
 
         EffectTemplates.Register(resources);
         LocationTemplates.Register(resources);
         FighterTemplates.Register(resources);
+        StartupProfile.Mark("content: templates");
 
         UiFrameworkContent.Register(engine);
+        StartupProfile.Mark("content: UiFrameworkContent");
         HudContent.Register(engine);
+        StartupProfile.Mark("content: HudContent");
         EconomyContent.Register(engine);
+        StartupProfile.Mark("content: EconomyContent");
         SkinsContent.Register(engine);
+        StartupProfile.Mark("content: SkinsContent");
         MiniGameContent.Register(engine);
+        StartupProfile.Mark("content: ui, hud, economy, mini-game");
     }
 
     /// <summary>

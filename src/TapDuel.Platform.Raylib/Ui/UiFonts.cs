@@ -5,9 +5,11 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// The UI's TrueType fonts (DejaVu Sans, regular and bold), each loaded at a small and a large size
 /// with mipmaps so scaled text stays crisp; the nearest size at or above the wanted one is drawn.
+/// They are rasterised (mipmaps included) on worker threads from <see cref="Prepare"/> on and only
+/// uploaded on the main thread.
 /// Sized to need: the small size has every sign the labels use; the large one, for headings and
 /// numbers, only ASCII and the signs (a text with other letters is drawn from the small size), which
-/// keeps its atlas a quarter of the size. The glyph bitmaps are freed once the atlas is uploaded.
+/// keeps its atlas a quarter of the size. The glyph bitmaps are freed once the atlas is made.
 /// Without the font files the built-in font is used, with one warning. Also the measurer text
 /// layout uses, so wrapping matches what is drawn.
 /// </summary>
@@ -24,47 +26,65 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     private bool m_loaded;
     private bool m_builtIn;
 
+    private static readonly object s_gate = new();
+    private static Task<UiFontRaster?>[]? s_rasters;
+
+    /// <summary>
+    /// Starts rasterising the fonts on worker threads, so the first drawn frame only uploads them; the
+    /// window host calls it before the game boots. <see cref="EnsureLoaded"/> takes what it started
+    /// (or rasterises on the spot when nothing was started).
+    /// </summary>
+    public static void Prepare()
+    {
+        lock (s_gate) s_rasters ??= StartRasters();
+    }
+
+    private static Task<UiFontRaster?>[] StartRasters()
+    {
+        var tasks = new Task<UiFontRaster?>[s_sizes.Length * 2];
+        for (var i = 0; i < s_sizes.Length; i++)
+        {
+            var size = s_sizes[i];
+            var codepoints = Codepoints(latin1: i == 0);
+            tasks[i * 2] = Task.Run(() => Rasterise(RegularPath, size, codepoints));
+            tasks[i * 2 + 1] = Task.Run(() => Rasterise(BoldPath, size, codepoints));
+        }
+        return tasks;
+    }
+
+    private static UiFontRaster? Rasterise(string path, int size, int[] codepoints) =>
+        File.Exists(path) ? UiFontRaster.Make(path, size, codepoints) : null;
+
     public void EnsureLoaded(Engine engine)
     {
         if (m_loaded) return;
         m_loaded = true;
+        Task<UiFontRaster?>[] rasters;
+        lock (s_gate)
+        {
+            // Each set of rasters is uploaded once: another engine's window makes its own.
+            rasters = s_rasters ?? StartRasters();
+            s_rasters = null;
+        }
         for (var i = 0; i < s_sizes.Length; i++)
         {
-            var codepoints = Codepoints(latin1: i == 0);
-            m_regular[i] = Load(RegularPath, s_sizes[i], codepoints);
-            m_bold[i] = Load(BoldPath, s_sizes[i], codepoints);
+            m_regular[i] = Upload(rasters[i * 2].Result);
+            m_bold[i] = Upload(rasters[i * 2 + 1].Result);
         }
         if (m_builtIn) engine.Log.Write(LogLevel.Warning, $"ui: font files not found ({RegularPath}); using the built-in font");
         engine.Service<UiTextSettings>().measurer = this;
     }
 
-    private RL.Font Load(string path, int size, int[] codepoints)
+    private RL.Font Upload(UiFontRaster? raster)
     {
-        if (File.Exists(path))
+        if (raster is not null)
         {
-            var f = RL.Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (RL.Raylib.IsFontValid(f) && f.Texture.Id != 0)
-            {
-                var tex = f.Texture;
-                RL.Raylib.GenTextureMipmaps(ref tex);
-                f.Texture = tex;
-                RL.Raylib.SetTextureFilter(f.Texture, RL.TextureFilter.Trilinear);
-                FreeGlyphBitmaps(f);
-                return f;
-            }
+            var f = raster.Upload();
+            if (RL.Raylib.IsFontValid(f) && f.Texture.Id != 0) return f;
+            RL.Raylib.UnloadFont(f);
         }
         m_builtIn = true;
         return RL.Raylib.GetFontDefault();
-    }
-
-    // Drawing reads the atlas only; unloading the font later skips bitmaps already gone.
-    private static unsafe void FreeGlyphBitmaps(RL.Font f)
-    {
-        for (var i = 0; i < f.GlyphCount; i++)
-        {
-            RL.Raylib.UnloadImage(f.Glyphs[i].Image);
-            f.Glyphs[i].Image = default;
-        }
     }
 
     private static int[] Codepoints(bool latin1)

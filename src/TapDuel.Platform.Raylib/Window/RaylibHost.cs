@@ -52,6 +52,7 @@ public sealed class RaylibHost
             }
         }
         multisampled = m_settings.multisample ?? !software!.Value;
+        StartupProfile.Mark("gl probe (cached or run)");
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.ResizableWindow | (multisampled ? RL.ConfigFlags.Msaa4xHint : 0));
         RL.Raylib.InitWindow(m_settings.width, m_settings.height, m_settings.title);
         if (!RL.Raylib.IsWindowReady())
@@ -59,6 +60,7 @@ public sealed class RaylibHost
             Console.WriteLine(NoDisplayMessage);
             return 2;
         }
+        StartupProfile.Mark("window and gl context");
         // The probe's hidden flag outlives its window.
         RL.Raylib.ClearWindowState(RL.ConfigFlags.HiddenWindow);
         // The remembered answer is checked against the real window; a wrong one is mended for the next start.
@@ -73,7 +75,9 @@ public sealed class RaylibHost
         engine.App.targetFrameRate = m_settings.targetFps;
 
         var renderer = new RaylibRenderer();
+        StartupProfile.Mark("renderer");
         RaylibAudio.Start(engine);
+        StartupProfile.Mark("audio device");
         try
         {
             Loop(engine, renderer);
@@ -112,19 +116,23 @@ public sealed class RaylibHost
             RaylibInput.Poll(engine);
             var dt = m_settings.fixedStep || frame == 0 ? fixedDt : Math.Min(RL.Raylib.GetFrameTime(), 0.1f);
             engine.Step(dt);
+            if (frame == 0) StartupProfile.Mark("first engine step");
             RaylibAudio.Update(engine);
 
             RL.Raylib.BeginDrawing();
             // Under an opaque full-screen canvas (a full-screen ad) the world would only be painted over.
             if (engine.TryGetService<UiCanvases>(out var canvases) && canvases.ScreenCovered()) RL.Raylib.ClearBackground(RL.Color.Black);
             else renderer.Draw(engine);
+            if (frame == 0) StartupProfile.Mark("first 3d draw");
             RaylibUi.Draw(engine);
+            if (frame == 0) StartupProfile.Mark("first ui draw");
             frame++;
             var last = (m_settings.frames > 0 && frame >= m_settings.frames) || m_settings.stopWhen?.Invoke() == true;
             if (last && m_settings.screenshotPath is { } path) SaveScreenshot(path);
             if (m_settings.screenshotEvery > 0 && frame % m_settings.screenshotEvery == 0 && m_settings.screenshotPath is { } series)
                 SaveScreenshot(Numbered(series, frame));
             RL.Raylib.EndDrawing();
+            if (frame == 1) StartupProfile.Mark("first frame shown");
             m_settings.afterFrame?.Invoke(frame, RL.Raylib.GetTime() - started);
             if (last) break;
         }

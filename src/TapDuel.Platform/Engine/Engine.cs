@@ -42,7 +42,7 @@ public sealed partial class Engine : IDisposable
             Lifecycle = new Lifecycle(this);
             Routines = new RoutineScheduler(this);
             Scenes = new SceneManager(this);
-            Resources = new ResourceStore(Options.ContentDir ?? AppPaths.FindContentDir());
+            Resources = new ResourceStore(Options.ContentDir ?? AppPaths.FindContentDir()) { decodesOnFirstRead = !Options.Presentation };
             Prefs = new PreferenceStore(Path.Combine(App.persistentDataPath, "prefs.json"));
             Dispatcher = new MainThreadDispatcher(e => Log.Write(LogLevel.Error, "dispatched action failed: " + e));
             CreateFrameSystems();

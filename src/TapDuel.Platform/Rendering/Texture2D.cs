@@ -10,15 +10,41 @@ public sealed class Texture2D
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new Color32[width * height];
     }
+
+    /// <summary>
+    /// A texture whose pixels are painted by <paramref name="paint"/> when they are first read (by
+    /// the back end's upload, say): a run that shows nothing never paints it. The painter must draw
+    /// the same picture whenever it runs, and may read and write the texture's pixels.
+    /// </summary>
+    public static Texture2D Painted(int width, int height, string name, Action<Texture2D> paint) =>
+        new(width, height, name) { m_paint = paint };
+
+    private Color32[]? m_pixels;
+    private Action<Texture2D>? m_paint;
 
     public string name { get; set; }
     public int width { get; }
     public int height { get; }
 
     /// <summary>Row-major pixels, row 0 at the top.</summary>
-    public Color32[] pixels { get; }
+    public Color32[] pixels
+    {
+        get
+        {
+            if (m_pixels is { } made) return made;
+            m_pixels = new Color32[width * height];
+            if (m_paint is { } paint)
+            {
+                m_paint = null;
+                paint(this);
+            }
+            return m_pixels;
+        }
+    }
+
+    /// <summary>Whether the pixels exist yet (a <see cref="Painted"/> texture makes them on first read).</summary>
+    public bool hasPixels => m_pixels is not null;
 
     /// <summary>Bumped by <see cref="Apply"/> so back ends know to upload again.</summary>
     public int version { get; private set; }

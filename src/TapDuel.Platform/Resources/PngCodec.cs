@@ -64,6 +64,16 @@ public static class PngCodec
         s.Write(tail);
     }
 
+    /// <summary>The picture's size from its header chunk, without decoding it; null when the data is not a PNG file.</summary>
+    public static (int width, int height)? ReadSize(ReadOnlySpan<byte> header)
+    {
+        // The signature, then the header chunk: length, "IHDR", width, height.
+        if (header.Length < 24 || !header[..8].SequenceEqual(Signature) || !header.Slice(12, 4).SequenceEqual("IHDR"u8)) return null;
+        var width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+        var height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
     public static Texture2D Decode(ReadOnlySpan<byte> data, string name)
     {
         if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new InvalidDataException($"{name}: not a PNG file");

@@ -39,7 +39,7 @@ public sealed partial class ResourceStore
         {
             try
             {
-                tex = PngCodec.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full));
+                tex = decodesOnFirstRead ? DecodedOnFirstRead(path, full) : PngCodec.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full));
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
@@ -50,11 +50,42 @@ public sealed partial class ResourceStore
         return tex;
     }
 
+    /// <summary>
+    /// Set where nothing is shown (a headless run): a texture file is then only checked and sized
+    /// when loaded, and decoded when its pixels are first read, which such a run never does.
+    /// </summary>
+    public bool decodesOnFirstRead { get; set; }
+
+    private Texture2D DecodedOnFirstRead(string path, string full)
+    {
+        Span<byte> header = stackalloc byte[24];
+        using (var file = File.OpenRead(full)) file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        var size = PngCodec.ReadSize(header) ?? throw new InvalidDataException($"{Path.GetFileNameWithoutExtension(full)}: not a PNG file");
+        var name = Path.GetFileNameWithoutExtension(full);
+        return Texture2D.Painted(size.width, size.height, name, t =>
+        {
+            try
+            {
+                var decoded = PngCodec.Decode(File.ReadAllBytes(full), name);
+                if (decoded.width == t.width && decoded.height == t.height) decoded.pixels.CopyTo(t.pixels, 0);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Log.Warning($"texture '{path}' cannot be read: {e.Message}");
+            }
+        });
+    }
+
     /// <summary>Reads the textures of <paramref name="paths"/> not read yet, decoding the files side by side.</summary>
     public void PreloadTextures(IReadOnlyList<string> paths)
     {
         var missing = paths.Where(p => !m_textures.ContainsKey(p)).Distinct().ToArray();
         if (missing.Length == 0) return;
+        if (decodesOnFirstRead)
+        {
+            foreach (var path in missing) LoadTexture(path);
+            return;
+        }
         var files = new (string path, string? full, byte[]? bytes, Texture2D? tex, string? error)[missing.Length];
         for (var i = 0; i < missing.Length; i++) files[i] = (missing[i], ResolveResourcePath(missing[i] + ".png"), null, null, null);
         Parallel.For(0, files.Length, i =>

@@ -89,10 +89,24 @@ public sealed partial class ResourceStore
     /// <summary>Any other shipped object (sprites, clips, materials) registered by path.</summary>
     public void Register(string path, object value) => m_objects[path] = value;
 
-    public T? Load<T>(string path) where T : class =>
-        m_objects.TryGetValue(path, out var o) ? o as T : null;
+    /// <summary>
+    /// Registers an object that is made on its first <see cref="Load{T}"/> (a painted picture, say),
+    /// so start-up does not pay for what the first screens never show. <paramref name="make"/> must
+    /// give the same object whenever it runs (no draws from the engine's random source).
+    /// </summary>
+    public void RegisterLazy(string path, Func<object> make) => m_objects[path] = new Deferred(make);
 
-    /// <summary>The path a shipped object was registered under, or null.</summary>
+    /// <summary>Whether anything is registered at <paramref name="path"/>, without making a lazy object.</summary>
+    public bool IsRegistered(string path) => m_objects.ContainsKey(path);
+
+    public T? Load<T>(string path) where T : class
+    {
+        if (!m_objects.TryGetValue(path, out var o)) return null;
+        if (o is Deferred d) m_objects[path] = o = d.make();
+        return o as T;
+    }
+
+    /// <summary>The path a shipped object was registered under, or null (an object not made yet is not it).</summary>
     public string? PathOf(object value)
     {
         if (value is Prefab p) return p.path;
@@ -101,11 +115,16 @@ public sealed partial class ResourceStore
         return null;
     }
 
-    /// <summary>Every registered object of type T with its path.</summary>
+    /// <summary>Every registered object of type T with its path (lazy ones are made).</summary>
     public IEnumerable<KeyValuePair<string, T>> All<T>() where T : class
     {
-        foreach (var kv in m_objects)
-            if (kv.Value is T t) yield return new KeyValuePair<string, T>(kv.Key, t);
+        foreach (var key in m_objects.Keys.ToArray())
+            if (Load<T>(key) is { } t) yield return new KeyValuePair<string, T>(key, t);
+    }
+
+    private sealed class Deferred(Func<object> make)
+    {
+        public readonly Func<object> make = make;
     }
 }
 

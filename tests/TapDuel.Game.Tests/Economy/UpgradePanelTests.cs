@@ -54,6 +54,37 @@ public class UpgradePanelTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_purchase_writes_each_record_it_changes_once(bool power)
+    {
+        using var rig = new EconomyRig(cash: 1000);
+        var panel = NewPanel();
+        var store = LocalData.Ins!;
+        store.WaitForWrites();
+        // In lockstep nothing coalesces: every write the purchase asks for reaches the disk and is counted.
+        store.writer.lockstep = true;
+        var renamed = new List<string>();
+        store.writer.AfterRename = path => { renamed.Add(Path.GetFileName(path)); return true; };
+        try
+        {
+            if (power) panel.OnUpdatePower(); else panel.OnUpdateHP();
+            store.WaitForWrites();
+        }
+        finally
+        {
+            store.writer.AfterRename = null;
+            store.writer.lockstep = false;
+        }
+
+        string FileOf(string record) => Path.GetFileName(SaveFile.PathOf(Application.persistentDataPath, record));
+        // One commit: its mark, then the coins paid and the level bought, each once.
+        Assert.Equal(1, renamed.Count(n => n == SaveWriter.CommitMarkName));
+        var records = renamed.Where(n => n != SaveWriter.CommitMarkName).Order().ToList();
+        Assert.Equal(new[] { FileOf(nameof(UserCurrency)), FileOf(nameof(UserSaveData)) }.Order(), records);
+    }
+
+    [Theory]
     [InlineData(300, true)]
     [InlineData(299, false)]
     public void Exactly_one_badge_shows_per_button_and_the_exact_price_is_affordable(double cash, bool affordable)

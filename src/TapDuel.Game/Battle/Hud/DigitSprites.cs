@@ -4,7 +4,7 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 /// <summary>
-/// The hit counter's digit pictures 0..9, drawn once per engine: chunky rounded seven-segment digits,
+/// The hit counter's digit pictures 0..9, drawn once per engine on first use: chunky rounded seven-segment digits,
 /// warm yellow fading to orange, with a dark outline so they read over any sky. Registered as
 /// "Sprites/Digit0" .. "Sprites/Digit9".
 /// </summary>
@@ -18,23 +18,28 @@ public sealed class DigitSprites
     // Segments a..g: top, top-right, bottom-right, bottom, bottom-left, top-left, middle.
     private static readonly byte[] s_masks = { 0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111 };
 
-    private readonly Sprite[] m_digits = new Sprite[10];
-
-    public DigitSprites()
-    {
-        for (var d = 0; d < 10; d++) m_digits[d] = Draw(d);
-    }
+    // Each digit is drawn when first asked for.
+    private readonly Sprite?[] m_digits = new Sprite?[10];
 
     public static DigitSprites Of() => Engine.Current.Service<DigitSprites>();
 
-    public Sprite this[int digit] => m_digits[digit];
+    public Sprite this[int digit] => m_digits[digit] ??= Draw(digit);
 
-    public Sprite?[] All() => (Sprite?[])m_digits.Clone();
+    public Sprite?[] All()
+    {
+        var all = new Sprite?[m_digits.Length];
+        for (var d = 0; d < all.Length; d++) all[d] = this[d];
+        return all;
+    }
 
     public static void Register(Engine engine)
     {
         var sprites = engine.Service<DigitSprites>();
-        for (var d = 0; d < 10; d++) engine.Resources.Register("Sprites/Digit" + d, sprites[d]);
+        for (var d = 0; d < 10; d++)
+        {
+            var digit = d;
+            engine.Resources.RegisterLazy("Sprites/Digit" + d, () => sprites[digit]);
+        }
     }
 
     private static Sprite Draw(int digit)

@@ -57,10 +57,12 @@ public sealed class HouseAdCreatives : IAdCreativeSource
     };
 
     /// <summary>The fighter in the location: sky, a backdrop detail, the floor and the stick-man.</summary>
-    private static Texture2D Scene(int size, SkinDesign skin, string location, bool kick, string name)
+    private static Texture2D Scene(int size, SkinDesign skin, string location, bool kick, string name) =>
+        Texture2D.Painted(size, size, name, t => PaintScene(t, size, skin, location, kick));
+
+    private static void PaintScene(Texture2D t, int size, SkinDesign skin, string location, bool kick)
     {
         var (top, bottom, ground, accent) = Palette(location);
-        var t = new Texture2D(size, size, name);
         var horizon = (int)(size * 0.72f);
         for (var y = 0; y < size; y++)
         {
@@ -95,13 +97,14 @@ public sealed class HouseAdCreatives : IAdCreativeSource
         StickMan(t, size * 0.5f, horizon + size * 0.04f, size * 0.56f, outline, kick, size * 0.022f);
         StickMan(t, size * 0.5f, horizon + size * 0.04f, size * 0.56f, skin, kick, 0f);
         t.Apply();
-        return t;
     }
 
     /// <summary>A head-and-shoulders icon of the skin on its second colour.</summary>
-    private static Texture2D Portrait(int size, SkinDesign skin, string name)
+    private static Texture2D Portrait(int size, SkinDesign skin, string name) =>
+        Texture2D.Painted(size, size, name, t => PaintPortrait(t, size, skin));
+
+    private static void PaintPortrait(Texture2D t, int size, SkinDesign skin)
     {
-        var t = new Texture2D(size, size, name);
         var back = Color.Lerp(skin.second, Color.white, 0.35f);
         for (var i = 0; i < t.pixels.Length; i++) t.pixels[i] = Color32.From(back);
         Disc(t, size * 0.5f, size * 1.05f, size * 0.5f, skin.main);
@@ -109,7 +112,6 @@ public sealed class HouseAdCreatives : IAdCreativeSource
         Disc(t, size * 0.58f, size * 0.4f, size * 0.05f, Color.white);
         Rect(t, size * 0.26f, size * 0.3f, size * 0.74f, size * 0.36f, skin.second);
         t.Apply();
-        return t;
     }
 
     /// <summary>A stick-man standing at (x, floor) of the given height, in a guard or a kick.</summary>

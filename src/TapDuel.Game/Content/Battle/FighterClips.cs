@@ -20,6 +20,15 @@ public static class FighterClips
     public const string Hook = "Atk_Hook";
     public const string Uppercut = "Atk_Uppercut";
 
+    // Read-only once built: one set serves every engine of the process.
+    private static readonly Lazy<IReadOnlyList<AnimationClip>> s_shared = new(() => CreateAll().ToList());
+
+    /// <summary>The clips of <see cref="CreateAll"/>, built once per process.</summary>
+    public static IReadOnlyList<AnimationClip> Shared => s_shared.Value;
+
+    /// <summary>Builds <see cref="Shared"/> on a worker thread.</summary>
+    public static void Prepare() => _ = Task.Run(() => s_shared.Value);
+
     public static IEnumerable<AnimationClip> CreateAll()
     {
         var g = StickManPoses.Guard;

@@ -11,7 +11,7 @@ public static class FighterContent
     public static void Register(Engine engine)
     {
         var library = engine.Service<StickManAnimations>();
-        foreach (var clip in FighterClips.CreateAll())
+        foreach (var clip in FighterClips.Shared)
             if (!library.clips.ContainsKey(clip.name)) library.Add(clip, returnToIdle: true);
         foreach (var (name, clip) in library.clips) engine.Resources.Register(ClipFolder + name, clip);
     }

@@ -16,7 +16,7 @@ public sealed class StickManAnimations
     public StickManAnimations()
     {
         var resources = Engine.Current.Resources;
-        foreach (var clip in StickManClips.CreateAll())
+        foreach (var clip in StickManClips.Shared)
         {
             m_clips[clip.name] = clip;
             resources.Register(ResourceFolder + clip.name, clip);

@@ -26,6 +26,15 @@ public static partial class StickManClips
     public const string PrepareKamehameTrigger = "PrepareKamehame";
     public const string KamehameTrigger = "Kamehamehaaa";
 
+    // Clips are read-only once built, so one set serves every engine of the process.
+    private static readonly Lazy<IReadOnlyList<AnimationClip>> s_shared = new(() => CreateAll());
+
+    /// <summary>The clips of <see cref="CreateAll"/>, built once per process.</summary>
+    public static IReadOnlyList<AnimationClip> Shared => s_shared.Value;
+
+    /// <summary>Builds <see cref="Shared"/> on a worker thread (a host calls it before the engine boots).</summary>
+    public static void Prepare() => _ = Task.Run(() => s_shared.Value);
+
     public static List<AnimationClip> CreateAll()
     {
         var all = new List<AnimationClip>();

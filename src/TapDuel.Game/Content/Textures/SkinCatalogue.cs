@@ -68,25 +68,28 @@ public static class SkinCatalogue
 
     public static string IconPath(string owner, string skin) => ContentPaths.Sprites + "Icon_" + owner + "_" + skin;
 
-    /// <summary>Paints and registers every skin texture, and an icon sprite per skin of the user.</summary>
+    /// <summary>
+    /// Registers every skin texture and an icon sprite per skin of the user; each is painted when
+    /// first loaded (a run shows a few of the 32 designs).
+    /// </summary>
     public static void Register(ResourceStore resources)
     {
         foreach (var design in PlayerSkins)
         {
-            var stick = RegisterOne(resources, PlayerOwner, design);
-            resources.Register(IconPath(PlayerOwner, design.name), new Sprite(stick, "Icon_" + design.name));
+            var stickPath = RegisterOne(resources, PlayerOwner, design);
+            var name = "Icon_" + design.name;
+            resources.RegisterLazy(IconPath(PlayerOwner, design.name), () => new Sprite(resources.Load<Texture2D>(stickPath)!, name));
         }
         foreach (var kv in OpponentSkins)
             foreach (var design in kv.Value) RegisterOne(resources, kv.Key, design);
     }
 
-    private static Texture2D RegisterOne(ResourceStore resources, string owner, SkinDesign design)
+    private static string RegisterOne(ResourceStore resources, string owner, SkinDesign design)
     {
         var stickPath = TexturePath(owner, design.name, false);
-        var stick = SkinPainter.Paint(design, false, stickPath);
-        resources.Register(stickPath, stick);
+        resources.RegisterLazy(stickPath, () => SkinPainter.Paint(design, false, stickPath));
         var cartoonPath = TexturePath(owner, design.name, true);
-        resources.Register(cartoonPath, SkinPainter.Paint(design, true, cartoonPath));
-        return stick;
+        resources.RegisterLazy(cartoonPath, () => SkinPainter.Paint(design, true, cartoonPath));
+        return stickPath;
     }
 }

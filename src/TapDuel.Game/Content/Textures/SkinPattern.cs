@@ -16,9 +16,12 @@ public static class SkinPainter
 {
     public const int Size = 64;
 
-    public static Texture2D Paint(SkinDesign design, bool cartoon, string textureName)
+    /// <summary>The skin's texture, painted when its pixels are first read (never in a run that shows nothing).</summary>
+    public static Texture2D Paint(SkinDesign design, bool cartoon, string textureName) =>
+        Texture2D.Painted(Size, Size, textureName, tex => Fill(tex, design, cartoon));
+
+    private static void Fill(Texture2D tex, SkinDesign design, bool cartoon)
     {
-        var tex = new Texture2D(Size, Size, textureName);
         var rnd = new System.Random(StableHash(design.name));
         var blobs = design.pattern == SkinPattern.Camo ? Blobs(rnd, 14) : Array.Empty<(float x, float y, float r)>();
         var stars = design.pattern == SkinPattern.Stars ? Blobs(rnd, 18) : Array.Empty<(float x, float y, float r)>();
@@ -37,7 +40,6 @@ public static class SkinPainter
                 tex.SetPixel(x, y, new Color(Math.Min(1f, c.r * shade), Math.Min(1f, c.g * shade), Math.Min(1f, c.b * shade), 1f));
             }
         tex.Apply();
-        return tex;
     }
 
     /// <summary>0 = main colour, 1 = second colour, in between for soft edges.</summary>

@@ -22,21 +22,21 @@ public static class EconomySprites
     private static readonly Color GoldDark = Color.FromHex("#D98A00");
     private static readonly Color GoldLight = Color.FromHex("#FFE98A");
 
-    /// <summary>Paints every picture once per engine and registers it by path.</summary>
+    /// <summary>Registers every picture by path; each is painted once per engine, when first loaded.</summary>
     public static void Register(ResourceStore resources)
     {
-        if (resources.Load<Sprite>(Coin) is not null) return;
-        resources.Register(Coin, IconPainter.Paint("coin", 96, 96, ShadeCoin));
-        resources.Register(Heart, IconPainter.Paint("heart", 128, 128, ShadeHeart));
-        resources.Register(Bolt, IconPainter.Paint("bolt", 128, 128, ShadeBolt));
-        resources.Register(Play, IconPainter.Paint("play", 64, 64, ShadePlay));
-        resources.Register(Arrow, IconPainter.Paint("arrow", 64, 72, ShadeArrow));
-        resources.Register(GiftClose, IconPainter.Paint("gift-close", 128, 128, p => ShadeGift(p, false)));
-        resources.Register(GiftOpen, IconPainter.Paint("gift-open", 128, 128, p => ShadeGift(p, true)));
-        resources.Register(Star, IconPainter.Paint("star", 128, 128, ShadeStar));
-        resources.Register(Rays, IconPainter.Paint("rays", 160, 160, ShadeRays));
-        resources.Register(Check, IconPainter.Paint("check", 96, 96, ShadeCheck));
-        resources.Register(StarGrey, IconPainter.Paint("star-grey", 128, 128, ShadeStarGrey));
+        if (resources.IsRegistered(Coin)) return;
+        resources.RegisterLazy(Coin, () => IconPainter.Paint("coin", 96, 96, ShadeCoin));
+        resources.RegisterLazy(Heart, () => IconPainter.Paint("heart", 128, 128, ShadeHeart));
+        resources.RegisterLazy(Bolt, () => IconPainter.Paint("bolt", 128, 128, ShadeBolt));
+        resources.RegisterLazy(Play, () => IconPainter.Paint("play", 64, 64, ShadePlay));
+        resources.RegisterLazy(Arrow, () => IconPainter.Paint("arrow", 64, 72, ShadeArrow));
+        resources.RegisterLazy(GiftClose, () => IconPainter.Paint("gift-close", 128, 128, p => ShadeGift(p, false)));
+        resources.RegisterLazy(GiftOpen, () => IconPainter.Paint("gift-open", 128, 128, p => ShadeGift(p, true)));
+        resources.RegisterLazy(Star, () => IconPainter.Paint("star", 128, 128, ShadeStar));
+        resources.RegisterLazy(Rays, () => IconPainter.Paint("rays", 160, 160, ShadeRays));
+        resources.RegisterLazy(Check, () => IconPainter.Paint("check", 96, 96, ShadeCheck));
+        resources.RegisterLazy(StarGrey, () => IconPainter.Paint("star-grey", 128, 128, ShadeStarGrey));
     }
 
     public static Sprite Get(string path) =>

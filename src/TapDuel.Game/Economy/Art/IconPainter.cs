@@ -11,9 +11,12 @@ internal static class IconPainter
 {
     public delegate Color Shade(Vector2 p);
 
-    public static Sprite Paint(string name, int width, int height, Shade shade)
+    /// <summary>The picture is painted when its pixels are first read (a headless run never paints it).</summary>
+    public static Sprite Paint(string name, int width, int height, Shade shade) =>
+        new(Texture2D.Painted(width, height, name, t => Fill(t, width, height, shade)), name);
+
+    private static void Fill(Texture2D t, int width, int height, Shade shade)
     {
-        var t = new Texture2D(width, height, name);
         const int ss = 2;
         for (var y = 0; y < height; y++)
         {
@@ -38,7 +41,6 @@ internal static class IconPainter
             }
         }
         t.Apply();
-        return new Sprite(t, name);
     }
 
     public static bool InPolygon(Vector2 p, ReadOnlySpan<Vector2> poly)

@@ -16,12 +16,12 @@ public static class WheelSprites
     private static readonly Color[] s_coin = { Color.FromHex("#3F5BD9"), Color.FromHex("#5B7BFF") };
     private static readonly Color[] s_premium = { Color.FromHex("#C2185B"), Color.FromHex("#FFB300") };
 
-    /// <summary>The pointers; the faces are painted when a wheel is first built, for its number of prizes.</summary>
+    /// <summary>The pointers (painted on first use); the faces are painted when a wheel is first built, for its number of prizes.</summary>
     public static void Register(ResourceStore resources)
     {
-        if (resources.Load<Sprite>(Pointer) is not null) return;
-        resources.Register(Pointer, IconPainter.Paint("wheel-pointer", 96, 128, p => PointerShade(p, Color.FromHex("#FF4D4D"))));
-        resources.Register(PremiumPointer, IconPainter.Paint("wheel-pointer-premium", 96, 128, p => PointerShade(p, Color.FromHex("#FFB300"))));
+        if (resources.IsRegistered(Pointer)) return;
+        resources.RegisterLazy(Pointer, () => IconPainter.Paint("wheel-pointer", 96, 128, p => PointerShade(p, Color.FromHex("#FF4D4D"))));
+        resources.RegisterLazy(PremiumPointer, () => IconPainter.Paint("wheel-pointer-premium", 96, 128, p => PointerShade(p, Color.FromHex("#FFB300"))));
     }
 
     public static Sprite Get(string path) =>

@@ -17,16 +17,17 @@ public static class AsteroidLook
 
     internal static void Register(ResourceStore resources)
     {
-        var rock = RockTexture("rock-grey", "#6E6A66", "#B8B0A6", 3);
-        var ember = RockTexture("rock-ember", "#3A2622", "#A0533A", 11);
-        var slate = RockTexture("rock-slate", "#3F4A5A", "#9FB3C8", 23);
-        var lumpy = RockMesh.Build("rock-lumpy", 5, 0.7f);
-        var shard = RockMesh.Build("rock-shard", 17, 1.1f);
-        var pebble = RockMesh.Build("rock-pebble", 29, 0.45f);
-        resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", lumpy, rock, new Vector3(2.6f, 2f, 2.3f), 1.5f));
-        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", shard, ember, new Vector3(1.8f, 2.8f, 1.6f), 1.5f));
-        resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", pebble, slate, new Vector3(1.7f, 1.6f, 1.8f), 1.3f));
+        // Each rock's mesh and texture are made when its first asteroid is built, then shared.
+        var lumpy = new Lazy<(Mesh, Texture2D)>(() => (RockMesh.Build("rock-lumpy", 5, 0.7f), RockTexture("rock-grey", "#6E6A66", "#B8B0A6", 3)));
+        var shard = new Lazy<(Mesh, Texture2D)>(() => (RockMesh.Build("rock-shard", 17, 1.1f), RockTexture("rock-ember", "#3A2622", "#A0533A", 11)));
+        var pebble = new Lazy<(Mesh, Texture2D)>(() => (RockMesh.Build("rock-pebble", 29, 0.45f), RockTexture("rock-slate", "#3F4A5A", "#9FB3C8", 23)));
+        resources.RegisterTemplate(TemplatePaths[0], () => Build("Asteroid1", lumpy.Value, new Vector3(2.6f, 2f, 2.3f), 1.5f));
+        resources.RegisterTemplate(TemplatePaths[1], () => Build("Asteroid2", shard.Value, new Vector3(1.8f, 2.8f, 1.6f), 1.5f));
+        resources.RegisterTemplate(TemplatePaths[2], () => Build("Asteroid3", pebble.Value, new Vector3(1.7f, 1.6f, 1.8f), 1.3f));
     }
+
+    private static GameObject Build(string name, (Mesh mesh, Texture2D texture) look, Vector3 size, float radius) =>
+        Build(name, look.mesh, look.texture, size, radius);
 
     private static GameObject Build(string name, Mesh mesh, Texture2D texture, Vector3 size, float radius)
     {
@@ -48,9 +49,11 @@ public static class AsteroidLook
         return go;
     }
 
-    private static Texture2D RockTexture(string name, string darkHex, string lightHex, int seed)
+    private static Texture2D RockTexture(string name, string darkHex, string lightHex, int seed) =>
+        Texture2D.Painted(64, 32, name, t => FillRock(t, darkHex, lightHex, seed));
+
+    private static void FillRock(Texture2D t, string darkHex, string lightHex, int seed)
     {
-        var t = new Texture2D(64, 32, name);
         var dark = Color.FromHex(darkHex);
         var light = Color.FromHex(lightHex);
         for (var y = 0; y < 32; y++)
@@ -65,6 +68,5 @@ public static class AsteroidLook
                 t.pixels[y * 64 + x] = Color32.From(c.WithAlpha(1f));
             }
         t.Apply();
-        return t;
     }
 }

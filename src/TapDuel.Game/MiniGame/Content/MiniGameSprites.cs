@@ -11,9 +11,10 @@ public static class MiniGameSprites
 
     public static void Register(ResourceStore resources)
     {
-        resources.Register(Ring, Paint("ring", 256, (d, r) => Band(d, r * 0.80f, r * 0.98f)));
-        resources.Register(Glow, Paint("glow", 128, (d, r) => MathF.Pow(Math.Clamp(1f - d / r, 0f, 1f), 1.8f)));
-        resources.Register(Dial, Paint("dial", 256, (d, r) => Band(d, r * 0.70f, r * 0.98f)));
+        // Painted when the mini-game first shows them.
+        resources.RegisterLazy(Ring, () => Paint("ring", 256, (d, r) => Band(d, r * 0.80f, r * 0.98f)));
+        resources.RegisterLazy(Glow, () => Paint("glow", 128, (d, r) => MathF.Pow(Math.Clamp(1f - d / r, 0f, 1f), 1.8f)));
+        resources.RegisterLazy(Dial, () => Paint("dial", 256, (d, r) => Band(d, r * 0.70f, r * 0.98f)));
     }
 
     /// <summary>Opaque inside [inner, outer], with a pixel of soft edge on both sides.</summary>

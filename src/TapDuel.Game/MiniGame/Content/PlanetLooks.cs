@@ -25,9 +25,12 @@ internal static class PlanetLooks
         new("Aurum", Aurum, true, "#F2D48A", "#FFE3A3"),
     };
 
-    public static Texture2D Paint(Look look, int seed)
+    /// <summary>The planet's surface, painted when its pixels are first read (never in a run that shows nothing).</summary>
+    public static Texture2D Paint(Look look, int seed) =>
+        Texture2D.Painted(Width, Height, "planet-" + look.name, t => Fill(t, look, seed));
+
+    private static void Fill(Texture2D t, Look look, int seed)
     {
-        var t = new Texture2D(Width, Height, "planet-" + look.name);
         for (var y = 0; y < Height; y++)
         {
             var lat = (y + 0.5f) / Height;
@@ -43,7 +46,6 @@ internal static class PlanetLooks
             }
         }
         t.Apply();
-        return t;
     }
 
     private static Color Hex(string h) => Color.FromHex(h);

@@ -17,8 +17,20 @@ public sealed class SdkThread
     private readonly Action<Exception> m_onError;
     private Thread? m_thread;
     private long m_seq;
-    private double m_now;
     private bool m_running;
+    // The frame's real time and the earliest due time, as double bits: the frame reads them without
+    // the lock, so a frame with nothing due never contends with the worker for it.
+    private long m_nowBits;
+    private long m_nextDueBits = BitConverter.DoubleToInt64Bits(double.PositiveInfinity);
+
+    private double Now => BitConverter.Int64BitsToDouble(Volatile.Read(ref m_nowBits));
+
+    // Called with the lock held, after the queue changed.
+    private void PublishNextDue()
+    {
+        var next = m_queue.TryPeek(out _, out var key) ? key.due : double.PositiveInfinity;
+        Volatile.Write(ref m_nextDueBits, BitConverter.DoubleToInt64Bits(next));
+    }
 
     public SdkThread(string name, Action<Exception> onError)
     {
@@ -39,18 +51,23 @@ public sealed class SdkThread
     public void Post(Action action, double delaySeconds = 0)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (m_lock) m_queue.Enqueue(action, (m_now + Math.Max(0, delaySeconds), m_seq++));
+        lock (m_lock)
+        {
+            m_queue.Enqueue(action, (Now + Math.Max(0, delaySeconds), m_seq++));
+            PublishNextDue();
+        }
     }
 
     /// <summary>
     /// The engine's frame: runs on the worker what is due at <paramref name="now"/> and returns when it
-    /// is done; true when anything ran. Nothing due costs one lock and no allocation.
+    /// is done; true when anything ran. Nothing due costs two reads, no lock and no allocation.
     /// </summary>
     public bool Tick(double now)
     {
+        Volatile.Write(ref m_nowBits, BitConverter.DoubleToInt64Bits(now));
+        if (BitConverter.Int64BitsToDouble(Volatile.Read(ref m_nextDueBits)) > now) return false;
         lock (m_lock)
         {
-            m_now = now;
             if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > now) return false;
             if (m_thread is null)
             {
@@ -79,13 +96,14 @@ public sealed class SdkThread
                         return;
                     }
                 }
-                if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > m_now)
+                if (m_queue.Count == 0 || !m_queue.TryPeek(out _, out var key) || key.due > Now)
                 {
                     m_running = false;
                     Monitor.PulseAll(m_lock);
                     continue;
                 }
                 next = m_queue.Dequeue();
+                PublishNextDue();
             }
             try { next(); }
             catch (Exception e) { m_onError(e); }
