@@ -7,13 +7,16 @@ namespace TapDuel.Bench.Window;
 
 /// <summary>
 /// One frame of the game captured as a plain draw list and drawn with bare Raylib calls: the same
-/// mesh geometry, shader, material colours, textures and face culling, the same sky and particle
+/// mesh geometry, shader, material colours, textures, baked light and face culling, the same sky and particle
 /// drawers, and the HUD as its captured screen triangles plus each text drawn once. No engine, no
 /// layout, no look-ups per frame: what the game's own frame is measured against.
 /// </summary>
 internal sealed class BareFrame : IDisposable
 {
-    private readonly record struct MeshDraw(RL.Mesh mesh, Matrix4x4 model, RL.Color color, RL.Texture2D texture, int cull, bool unlit, bool transparent);
+    private readonly record struct MeshDraw(RL.Mesh mesh, Matrix4x4 model, RL.Color color, RL.Texture2D texture, int cull, bool unlit, bool transparent, Baked baked);
+
+    // The baked light a draw reads as the game binds it: a lightmap (and direction map), the probes' light, or neither.
+    private readonly record struct Baked(int kind, RL.Texture2D color, RL.Texture2D direction, Vector4 scaleOffset, bool directional, SphericalHarmonicsL2 probes);
     private readonly record struct Quad(int first, int count, uint texture, RL.Color color);
     private readonly record struct Label(string text, Vector2 at, float size, RL.Color color);
 
@@ -68,10 +71,26 @@ internal sealed class BareFrame : IDisposable
             var cull = facing == MeshFacing.BothSides ? 0 : (world.GetDeterminant() < 0f ? facing : -facing) > 0 ? 1 : 2;
             var tex = mat?.mainTexture is { } mt ? m_textures.Get(mt) : m_white;
             m_draws.Add(new MeshDraw(gpu, RaylibConvert.ModelMatrix(world), RaylibConvert.ToRaylib(color), tex, cull, mat?.shader == "Unlit",
-                color.a < 0.999f || mat?.shader == "Transparent"));
+                color.a < 0.999f || mat?.shader == "Transparent", BakedOf(engine, mr)));
         }
         m_draws.Sort((a, b) => a.transparent.CompareTo(b.transparent));
         CaptureHud(engine);
+    }
+
+    private Baked BakedOf(Engine engine, MeshRenderer mr)
+    {
+        var store = engine.Service<LightmapStore>();
+        if (!store.drawBakedLighting) return default;
+        if (mr.lightmapIndex >= 0)
+        {
+            var data = mr.lightmapIndex < store.lightmaps.Length ? store.lightmaps[mr.lightmapIndex] : null;
+            var directional = store.lightmapsMode == LightmapsMode.CombinedDirectional && data?.lightmapDir is not null;
+            return new Baked(1, data?.lightmapColor is { } c ? m_textures.Get(c) : m_white, directional ? m_textures.Get(data!.lightmapDir!) : default,
+                mr.lightmapScaleOffset, directional, default);
+        }
+        return store.lightProbes is { count: > 0 } probes && probes.TrySample(mr.transform.position, out var light)
+            ? new Baked(2, default, default, default, false, light)
+            : default;
     }
 
     // The renderer's own bounding-sphere test, so both draw the same meshes.
@@ -108,12 +127,13 @@ internal sealed class BareFrame : IDisposable
                     img.BuildMesh(m_vertices);
                     if (m_vertices.Count == 0 || c.a == 0) break;
                     var first = m_positions.Count;
+                    // The sprite's place in the game's UI atlas, as the game draws it.
+                    var (tex, uvScale, uvOffset) = img.sprite is null ? (RL.Rlgl.GetTextureIdDefault(), Vector2.One, Vector2.Zero) : gpu.SpriteTexture(img.sprite.texture);
                     foreach (var v in m_vertices)
                     {
                         m_positions.Add(view.ToScreen(v.position));
-                        m_uvs.Add(v.uv);
+                        m_uvs.Add(v.uv * uvScale + uvOffset);
                     }
-                    var tex = img.sprite is null ? RL.Rlgl.GetTextureIdDefault() : gpu.textures.Get(img.sprite.texture).Id;
                     m_quads.Add(new Quad(first, m_vertices.Count, tex, color));
                     break;
                 case Text txt when txt.text.Length > 0 && c.a > 0:
@@ -126,7 +146,7 @@ internal sealed class BareFrame : IDisposable
         }
     }
 
-    public unsafe void Draw(Engine engine)
+    public unsafe void Draw(Engine engine, bool hud = true)
     {
         var cam = m_camera!;
         RL.Raylib.BeginDrawing();
@@ -152,6 +172,14 @@ internal sealed class BareFrame : IDisposable
             if (d.unlit != unlit) { m_lit.SetUnlit(d.unlit); unlit = d.unlit; }
             m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Color = d.color;
             m_material.Maps[(int)RL.MaterialMapIndex.Albedo].Texture = d.texture;
+            m_material.Maps[(int)RL.MaterialMapIndex.Metalness].Texture = d.baked.color;
+            m_material.Maps[(int)RL.MaterialMapIndex.Normal].Texture = d.baked.direction;
+            switch (d.baked.kind)
+            {
+                case 1: m_lit.SetLightmap(d.baked.scaleOffset, d.baked.directional); break;
+                case 2: m_lit.SetProbeLight(d.baked.probes); break;
+                default: m_lit.SetNoLightmap(); break;
+            }
             RL.Raylib.DrawMesh(d.mesh, m_material, d.model);
         }
         RL.Rlgl.DisableBackfaceCulling();
@@ -161,6 +189,12 @@ internal sealed class BareFrame : IDisposable
         RL.Rlgl.EnableBackfaceCulling();
 
         RL.Rlgl.DisableBackfaceCulling();
+        if (!hud)
+        {
+            RL.Rlgl.EnableBackfaceCulling();
+            RL.Raylib.EndDrawing();
+            return;
+        }
         foreach (var q in m_quads)
         {
             RL.Rlgl.CheckRenderBatchLimit(q.count / 3 * 4);

@@ -19,7 +19,8 @@ namespace TapDuel.Bench.Window;
 /// same particles, and the HUD as its captured triangles and texts (each text once, as the cached
 /// atlas quad costs one).</item>
 /// </list>
-/// <c>fight-ab [blocks] [--block N]</c>: blocks of each kind (default 8) of N frames (default 60).
+/// <c>fight-ab [blocks] [--block N] [--no-ui]</c>: blocks of each kind (default 8) of N frames (default
+/// 60); <c>--no-ui</c> leaves the UI and the bare HUD out on every side.
 /// </summary>
 public static class FightAbBenchmark
 {
@@ -31,6 +32,7 @@ public static class FightAbBenchmark
         var blockFrames = 60;
         for (var i = 1; i < args.Length - 1; i++)
             if (args[i] == "--block") blockFrames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+        s_noUi = args.Contains("--no-ui");
         if (!RaylibHost.HasDisplay())
         {
             Console.WriteLine(RaylibHost.NoDisplayMessage);
@@ -54,6 +56,7 @@ public static class FightAbBenchmark
         var sums = new double[3];
         var counts = new int[3];
         var blockFps = new List<double>[] { new(), new(), new() };
+        int packedBatches = 0, unpackedBatches = 0;
         try
         {
             // Into the first fight: boot, walk-in, the bar up.
@@ -69,8 +72,8 @@ public static class FightAbBenchmark
                     switch (kind)
                     {
                         case 0: GameFrame(engine, renderer); break;
-                        case 1: DrawOnly(engine, renderer); break;
-                        default: bare.Draw(engine); break;
+                        case 1: DrawOnly(engine, renderer, timed: true); break;
+                        default: bare.Draw(engine, hud: !s_noUi); break;
                     }
                 }
                 var s = sw.Elapsed.TotalSeconds;
@@ -78,6 +81,13 @@ public static class FightAbBenchmark
                 counts[kind] += blockFrames;
                 blockFps[kind].Add(blockFrames / s);
             }
+            // The same frame with every sprite from its own texture, as before the atlas.
+            var gpu = engine.Service<UiGpu>();
+            packedBatches = gpu.batches;
+            gpu.packSprites = false;
+            DrawOnly(engine, renderer);
+            unpackedBatches = gpu.batches;
+            gpu.packSprites = true;
         }
         finally
         {
@@ -88,12 +98,16 @@ public static class FightAbBenchmark
         }
         var cameras = new List<Camera>();
         engine.Service<RenderWorld>().SortedCameras(cameras);
+        var ui = engine.Service<UiGpu>();
+        var canvases = engine.Service<UiCanvases>();
+        Console.WriteLine($"  UI: {packedBatches} draw batches in the last frame ({unpackedBatches} with each sprite from its own texture), {ui.atlasSprites} sprite textures in the atlas, {ui.textRenders} texts drawn into it, {canvases.refreshes} layout passes in {s_frames} frames; portraits: {renderer.targetRedraws} redrawn, {renderer.targetSkips} kept");
         Console.WriteLine($"  the game's frame: {cameras.Count} cameras ({cameras.Count(c => c.targetTexture is not null)} into render textures), {renderer.drawCalls} mesh draws, {engine.Service<UiCanvases>().items.Count} UI graphics; the bare frame: {bare.meshDraws} mesh draws (main camera), {bare.hudItems} HUD items");
         string Fps(int k) => $"{counts[k] / sums[k]:0.0} fps (blocks {Median(blockFps[k]):0.0} median, {blockFps[k].Min():0.0}-{blockFps[k].Max():0.0})";
         Console.WriteLine($"fight-ab: 540x960, {(software ? "software GL, no multisampling" : "4x multisampling")}, {blocks} blocks of {blockFrames} frames each, load average {LoadAverage()}");
         Console.WriteLine($"  game (step + renderer + UI): {Fps(0)}");
         Console.WriteLine($"  renderer + UI alone:         {Fps(1)}");
         Console.WriteLine($"  bare loop, same picture:     {Fps(2)}");
+        Console.WriteLine($"  renderer + UI alone, main thread per frame: scene {s_sections[0] / s_sectionFrames:0.00} ms, UI {s_sections[1] / s_sectionFrames:0.00} ms, present {s_sections[2] / s_sectionFrames:0.00} ms");
         Console.WriteLine($"  renderer alone / bare: {sums[2] / counts[2] / (sums[1] / counts[1]):0.00}; whole frame / bare: {sums[2] / counts[2] / (sums[0] / counts[0]):0.00}");
         return 0;
     }
@@ -107,12 +121,32 @@ public static class FightAbBenchmark
         DrawOnly(engine, renderer);
     }
 
-    private static void DrawOnly(Engine engine, RaylibRenderer renderer)
+    private static int s_frames;
+
+    // --no-ui: the 3D picture alone on every side (the UI drawer and the bare HUD left out), to split the ratio.
+    private static bool s_noUi;
+
+    // Main-thread time of the renderer-alone frames by section: scene, UI, present (the buffer swap,
+    // where the main thread waits for the rasteriser to finish the frame).
+    private static readonly double[] s_sections = new double[3];
+    private static int s_sectionFrames;
+
+    private static void DrawOnly(Engine engine, RaylibRenderer renderer, bool timed = false)
     {
+        s_frames++;
+        var t0 = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
         renderer.Draw(engine);
-        RaylibUi.Draw(engine);
+        var t1 = Stopwatch.GetTimestamp();
+        if (!s_noUi) RaylibUi.Draw(engine);
+        var t2 = Stopwatch.GetTimestamp();
         RL.Raylib.EndDrawing();
+        if (!timed) return;
+        var t3 = Stopwatch.GetTimestamp();
+        s_sections[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        s_sections[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        s_sections[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        s_sectionFrames++;
     }
 
     private static double Median(List<double> v)
@@ -127,3 +161,4 @@ public static class FightAbBenchmark
         catch (IOException) { return "n/a"; }
     }
 }
+

@@ -81,6 +81,8 @@ public static class MiniGameFlightBenchmark
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Seed = 1, LogToConsole = false, ScreenWidth = 540, ScreenHeight = 960 });
         // With the sounds: the beam's players look each one up every frame.
         GameContent.RegisterAll(engine);
+        // The store made outside the scene's build, so it wakes (and opens its writer) at once.
+        _ = LocalData.Ins;
         engine.Scenes.Register("MiniGameBench", Build);
         engine.Scenes.LoadScene("MiniGameBench");
         engine.Step(1f / 60f);

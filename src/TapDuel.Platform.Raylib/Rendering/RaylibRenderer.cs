@@ -6,7 +6,8 @@ namespace TapDuel.Platform.Raylib;
 
 /// <summary>
 /// Draws the model's cameras each frame, lowest depth first: clear (sky, colour, depth or nothing),
-/// lit meshes, particles and 3D texts, into the screen or the camera's render texture.
+/// lit meshes, particles and 3D texts, into the screen or the camera's render texture (those only
+/// when their picture changed or is due again, see <see cref="TargetRefresh"/>).
 /// Needs an open window; one per engine.
 /// </summary>
 public sealed partial class RaylibRenderer : IDisposable
@@ -18,6 +19,7 @@ public sealed partial class RaylibRenderer : IDisposable
     private readonly ParticleDrawer m_particles = new();
     private readonly TextDrawer m_texts = new();
     private readonly List<Camera> m_cameras = new();
+    private readonly TargetRefresh m_targetRefresh = new();
     private readonly List<MeshRenderer> m_transparent = new();
     private readonly RL.Texture2D m_white;
     private RL.Material m_material;
@@ -36,6 +38,10 @@ public sealed partial class RaylibRenderer : IDisposable
 
     /// <summary>Meshes drawn in the last frame (for benchmarks and diagnostics).</summary>
     public int drawCalls { get; private set; }
+
+    /// <summary>Camera pictures drawn into render textures, and those kept from an earlier frame, since start.</summary>
+    public int targetRedraws => m_targetRefresh.redraws;
+    public int targetSkips => m_targetRefresh.skips;
 
     public void Draw(Engine engine)
     {
@@ -58,6 +64,8 @@ public sealed partial class RaylibRenderer : IDisposable
         int fbW, fbH;
         if (rt is not null)
         {
+            // The texture keeps its last picture while nothing in it changed.
+            if (!m_targetRefresh.ShouldDraw(cam, rt, world, engine.Clock.realtimeSinceStartupAsDouble)) return;
             target = engine.Service<RenderTextureRegistry>().GetOrCreate(rt);
             RL.Raylib.BeginTextureMode(target);
             fbW = rt.width;

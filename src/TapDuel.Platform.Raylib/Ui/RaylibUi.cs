@@ -7,7 +7,9 @@ namespace TapDuel.Platform.Raylib;
 /// Draws every canvas over the 3D scene, back to front as the event system hit-tests them. The
 /// window host calls it once per frame after the scene is drawn. Images become textured triangles
 /// (so sliced, filled and rotated images all go one way); world-space canvases are projected through
-/// their camera; texts are drawn line by line with their shadow and outline first.
+/// their camera; texts are drawn line by line with their shadow and outline first. Sprites and
+/// cached texts come from one atlas (<see cref="UiAtlas"/>), so they batch together; the texture
+/// switches left are counted in <see cref="UiGpu.batches"/>.
 /// </summary>
 public static class RaylibUi
 {
@@ -17,8 +19,9 @@ public static class RaylibUi
         var gpu = engine.Service<UiGpu>();
         gpu.fonts.EnsureLoaded(engine);
         gpu.texts.BeginFrame();
-        // Lay out again: the frame's updates may have moved, shown or hidden things since input ran.
-        var items = canvases.Refresh();
+        gpu.BeginFrame();
+        // Lay out again when the frame's updates moved, showed or hid things since input ran.
+        var items = canvases.RefreshIfChanged();
         if (items.Count == 0) return;
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -37,20 +40,28 @@ public static class RaylibUi
             {
                 case Image img: DrawImage(gpu, img, view, color); break;
                 case RawImage raw: DrawRaw(gpu, raw, view, color); break;
-                case Text txt: UiTextDrawer.Draw(gpu.fonts, gpu.texts, txt, view, it.alpha); break;
+                case Text txt: UiTextDrawer.Draw(gpu, txt, view, it.alpha); break;
             }
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.SetTexture(0);
         RL.Rlgl.EnableBackfaceCulling();
+        gpu.EndFrame();
     }
 
     private static void DrawImage(UiGpu gpu, Image img, in UiProjection view, Color color)
     {
         img.BuildMesh(gpu.vertices);
         if (gpu.vertices.Count == 0) return;
-        var tex = img.sprite is null ? RL.Rlgl.GetTextureIdDefault() : gpu.textures.Get(img.sprite.texture).Id;
-        Triangles(gpu.vertices, tex, view, color, false);
+        var map = UvMap.Identity;
+        var tex = RL.Rlgl.GetTextureIdDefault();
+        if (img.sprite is not null)
+        {
+            var (id, scale, offset) = gpu.SpriteTexture(img.sprite.texture);
+            tex = id;
+            map = new UvMap(scale, offset);
+        }
+        Triangles(gpu, gpu.vertices, tex, map, view, color, false);
     }
 
     private static void DrawRaw(UiGpu gpu, RawImage raw, in UiProjection view, Color color)
@@ -89,33 +100,34 @@ public static class RaylibUi
             var a = P(0, 0); var b = P(0, 1); var c = P(1, 1); var d = P(1, 0);
             v.Add(a); v.Add(b); v.Add(c); v.Add(a); v.Add(c); v.Add(d);
         }
-        Triangles(v, tex, view, color, flip);
+        Triangles(gpu, v, tex, UvMap.Identity, view, color, flip);
     }
 
     // Textured drawing goes through quads as Raylib's own textured shapes do: switching the batch to
     // triangles would drop the texture. Each triangle is a quad with its last corner repeated.
-    private static void Triangles(List<UiVertex> verts, uint texture, in UiProjection view, Color color, bool flipV)
+    private static void Triangles(UiGpu gpu, List<UiVertex> verts, uint texture, in UvMap map, in UiProjection view, Color color, bool flipV)
     {
         var c32 = Color32.From(color);
         RL.Rlgl.CheckRenderBatchLimit(verts.Count / 3 * 4);
-        RL.Rlgl.SetTexture(texture);
+        gpu.Bind(texture);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(c32.r, c32.g, c32.b, c32.a);
         for (var i = 0; i + 2 < verts.Count; i += 3)
         {
-            Vertex(verts[i], view, flipV);
-            Vertex(verts[i + 1], view, flipV);
-            Vertex(verts[i + 2], view, flipV);
-            Vertex(verts[i + 2], view, flipV);
+            Vertex(verts[i], map, view, flipV);
+            Vertex(verts[i + 1], map, view, flipV);
+            Vertex(verts[i + 2], map, view, flipV);
+            Vertex(verts[i + 2], map, view, flipV);
         }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(in UiVertex v, in UiProjection view, bool flipV)
+    private static void Vertex(in UiVertex v, in UvMap map, in UiProjection view, bool flipV)
     {
         var p = view.ToScreen(v.position);
-        RL.Rlgl.TexCoord2f(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y);
+        var uv = map.Apply(new System.Numerics.Vector2(v.uv.X, flipV ? 1f - v.uv.Y : v.uv.Y));
+        RL.Rlgl.TexCoord2f(uv.X, uv.Y);
         RL.Rlgl.Vertex2f(p.X, p.Y);
     }
 }
@@ -139,21 +151,69 @@ public readonly struct UiProjection(Camera? camera, Matrix4x4 localToWorld, floa
     }
 }
 
-/// <summary>Per-engine GPU state of the UI: uploaded textures, fonts and a reused vertex list.</summary>
+/// <summary>Per-engine GPU state of the UI: the atlas, uploaded textures, fonts and a reused vertex list.</summary>
 public sealed class UiGpu : IDisposable
 {
+    private uint m_bound;
+    private int m_batches;
+
+    public UiGpu() => texts = new UiTextCache(atlas);
+
     public TextureCache textures { get; } = new();
     public UiFonts fonts { get; } = new();
-    internal UiTextCache texts { get; } = new();
+    internal UiAtlas atlas { get; } = new();
+    internal UiTextCache texts { get; }
     internal readonly List<UiVertex> vertices = new();
 
     /// <summary>Outlined and shadowed texts drawn into the text atlas so far.</summary>
     public int textRenders => texts.renders;
+
+    /// <summary>Off, every sprite is drawn from its own texture (benchmarks compare the two).</summary>
+    public bool packSprites { get; set; } = true;
+
+    /// <summary>Sprite textures packed into the atlas so far.</summary>
+    public int atlasSprites => atlas.sprites;
+
+    /// <summary>
+    /// Draw batches of the last UI pass: one per run of graphics on the same texture (each switch
+    /// starts a new GL draw), plus one after each text drawn into the atlas (that flushes the batch).
+    /// </summary>
+    public int batches { get; private set; }
+
+    internal void BeginFrame()
+    {
+        m_bound = uint.MaxValue;
+        m_batches = 0;
+    }
+
+    internal void EndFrame() => batches = m_batches;
+
+    /// <summary>
+    /// The texture a sprite texture is drawn from and how its coordinates (0..1, v from the top)
+    /// move there: the atlas when it is packed, else its own upload.
+    /// </summary>
+    public (uint texture, System.Numerics.Vector2 uvScale, System.Numerics.Vector2 uvOffset) SpriteTexture(Texture2D tex) =>
+        packSprites && atlas.TryMap(tex, out var map) ? (atlas.textureId, map.scale, map.offset) : (textures.Get(tex).Id, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
+
+    /// <summary>Binds <paramref name="texture"/> for the next quads, counting a new batch when it differs.</summary>
+    internal void Bind(uint texture)
+    {
+        if (texture != m_bound)
+        {
+            m_bound = texture;
+            m_batches++;
+        }
+        RL.Rlgl.SetTexture(texture);
+    }
+
+    /// <summary>The batch was flushed (a text drawn into the atlas): the next quads start a new one.</summary>
+    internal void Flushed() => m_bound = uint.MaxValue;
 
     public void Dispose()
     {
         textures.Dispose();
         fonts.Dispose();
         texts.Dispose();
+        atlas.Dispose();
     }
 }

@@ -7,25 +7,27 @@ namespace TapDuel.Platform.Raylib;
 /// Texts with an outline or a shadow (ten passes of glyphs each) drawn once into a shared atlas
 /// texture and then shown as one quad, redrawn only when the text, its look, its box or its scale
 /// (by more than a few percent) changes. All cached texts share the atlas texture, so they batch
-/// together. The atlas is packed in shelves and started afresh when full. Per engine.
+/// together, and with the UI sprites: their part of the atlas is the left half of <see cref="UiAtlas"/>.
+/// That part is packed in shelves and started afresh when full. Per engine.
 /// </summary>
 internal sealed class UiTextCache : IDisposable
 {
-    public const int AtlasSize = 1024;
+    public const int AtlasSize = UiAtlas.TextWidth;
     private const float RescaleTolerance = 0.08f;
     private const int EvictAfterFrames = 300;
 
     private readonly Dictionary<Text, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> m_stale = new();
-    private RL.RenderTexture2D m_atlas;
-    private bool m_made;
+    private readonly UiAtlas m_atlas;
     private int m_shelfX, m_shelfY, m_shelfH;
     private int m_frame;
 
     /// <summary>Texts redrawn into the atlas since start (for the bench and tests of the window).</summary>
     public int renders { get; private set; }
 
-    public uint textureId => m_atlas.Texture.Id;
+    public UiTextCache(UiAtlas atlas) => m_atlas = atlas;
+
+    public uint textureId => m_atlas.textureId;
 
     internal readonly record struct Key(
         string text, bool bold, int fontSize, float lineSpacing, TextAnchor alignment, float rx, float ry, float rw, float rh,
@@ -71,8 +73,7 @@ internal sealed class UiTextCache : IDisposable
     {
         var w = (int)MathF.Ceiling((localMax.X - localMin.X) * scale) + 2;
         var h = (int)MathF.Ceiling((localMax.Y - localMin.Y) * scale) + 2;
-        if (w > AtlasSize || h > AtlasSize || w <= 2 || h <= 2) return null;
-        EnsureAtlas();
+        if (w > AtlasSize || h > UiAtlas.Height || w <= 2 || h <= 2) return null;
         m_entries.TryGetValue(t, out var e);
         if (e is null || w > e.slotW || h > e.slotH)
         {
@@ -94,7 +95,7 @@ internal sealed class UiTextCache : IDisposable
         e.localMax = localMax;
         e.lastUsed = m_frame;
 
-        RL.Raylib.BeginTextureMode(m_atlas);
+        RL.Raylib.BeginTextureMode(m_atlas.target);
         RL.Raylib.BeginScissorMode(e.x, e.y, e.slotW, e.slotH);
         // Cleared to the outline's colour at zero cover, so the edges blended over it keep true colours
         // (the atlas is drawn with plain alpha blending, not premultiplied).
@@ -120,7 +121,7 @@ internal sealed class UiTextCache : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     /// <summary>Texture coordinates of an atlas pixel (render textures are stored bottom row first).</summary>
-    public Vector2 Uv(float px, float py) => new(px / AtlasSize, 1f - py / AtlasSize);
+    public Vector2 Uv(float px, float py) => new(px / UiAtlas.Width, 1f - py / UiAtlas.Height);
 
     private bool Allocate(int w, int h, out int x, out int y)
     {
@@ -130,7 +131,7 @@ internal sealed class UiTextCache : IDisposable
             m_shelfX = 0;
             m_shelfH = 0;
         }
-        if (m_shelfY + h > AtlasSize)
+        if (m_shelfY + h > UiAtlas.Height)
         {
             x = y = 0;
             return false;
@@ -142,18 +143,5 @@ internal sealed class UiTextCache : IDisposable
         return true;
     }
 
-    private void EnsureAtlas()
-    {
-        if (m_made) return;
-        m_atlas = RL.Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-        RL.Raylib.SetTextureFilter(m_atlas.Texture, RL.TextureFilter.Bilinear);
-        m_made = true;
-    }
-
-    public void Dispose()
-    {
-        if (m_made) RL.Raylib.UnloadRenderTexture(m_atlas);
-        m_made = false;
-        m_entries.Clear();
-    }
+    public void Dispose() => m_entries.Clear();
 }

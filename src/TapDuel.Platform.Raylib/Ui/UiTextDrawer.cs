@@ -16,7 +16,7 @@ internal static class UiTextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    public static void Draw(UiFonts fonts, UiTextCache cache, Text t, in UiProjection view, float groupAlpha)
+    public static void Draw(UiGpu gpu, Text t, in UiProjection view, float groupAlpha)
     {
         if (t.text.Length == 0) return;
         var face = t.DrawColor(groupAlpha);
@@ -33,6 +33,8 @@ internal static class UiTextDrawer
         if (scale <= 1e-4f) return;
         var rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
 
+        var fonts = gpu.fonts;
+        var cache = gpu.texts;
         var decorated = t.shadow || (t.outline && t.outlineWidth > 0f);
         if (decorated && view.isFlat && Conformal(ax, ay, scale))
         {
@@ -48,17 +50,18 @@ internal static class UiTextDrawer
                 entry = cache.BeginRender(t, key, scale, min, max);
                 if (entry is not null)
                 {
-                    Lines(fonts, t, layout, r, new Target(entry), entry.scale, 0f, opaque, 1f);
+                    Lines(gpu, t, layout, r, new Target(entry), entry.scale, 0f, opaque, 1f);
                     cache.EndRender();
+                    gpu.Flushed();
                 }
             }
             if (entry is not null)
             {
-                Quad(cache, entry, view, face.a);
+                Quad(gpu, entry, view, face.a);
                 return;
             }
         }
-        Lines(fonts, t, layout, r, new Target(view), scale, rotation, face, face.a);
+        Lines(gpu, t, layout, r, new Target(view), scale, rotation, face, face.a);
     }
 
     // Where a text's local points land: the screen, or its slot in the atlas.
@@ -73,13 +76,14 @@ internal static class UiTextDrawer
         public Vector2 Map(Vector2 local) => m_entry is { } e ? e.ToAtlas(local) : m_view.ToScreen(local);
     }
 
-    private static void Lines(UiFonts fonts, Text t, TextLayout layout, Rect r, in Target target, float scale, float rotation, Color face, float alpha)
+    private static void Lines(UiGpu gpu, Text t, TextLayout layout, Rect r, in Target target, float scale, float rotation, Color face, float alpha)
     {
         var total = layout.lines.Count * layout.lineHeight;
         var (h, v) = Split(t.alignment);
         var top = v switch { 0 => r.yMax, 1 => r.center.Y + total / 2f, _ => r.yMin + total };
         var pixelSize = layout.fontSize * scale;
-        var font = fonts.Pick(t.bold, pixelSize, t.text);
+        var font = gpu.fonts.Pick(t.bold, pixelSize, t.text);
+        gpu.Bind(font.Texture.Id);
         var spacing = UiFonts.Spacing(pixelSize);
         // The line box is taller than the glyphs; centre the glyphs in it.
         var inset = (layout.lineHeight - layout.fontSize) / 2f;
@@ -135,15 +139,16 @@ internal static class UiTextDrawer
     private static bool Conformal(Vector2 ax, Vector2 ay, float scale) =>
         MathF.Abs(ax.Length() - scale) <= 0.01f * scale && MathF.Abs(Vector2.Dot(ax, ay)) <= 0.01f * scale * scale;
 
-    private static void Quad(UiTextCache cache, UiTextCache.Entry e, in UiProjection view, float alpha)
+    private static void Quad(UiGpu gpu, UiTextCache.Entry e, in UiProjection view, float alpha)
     {
+        var cache = gpu.texts;
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         var topLeft = new Vector2(e.localMin.X, e.localMax.Y);
         var bottomLeft = e.localMin;
         var bottomRight = new Vector2(e.localMax.X, e.localMin.Y);
         var topRight = e.localMax;
         RL.Rlgl.CheckRenderBatchLimit(4);
-        RL.Rlgl.SetTexture(cache.textureId);
+        gpu.Bind(cache.textureId);
         RL.Rlgl.Begin(RL.DrawMode.Quads);
         RL.Rlgl.Color4ub(255, 255, 255, a);
         Corner(cache, e, view, topLeft);

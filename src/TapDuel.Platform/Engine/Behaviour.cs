@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
         {
             if (m_enabled == value) return;
             m_enabled = value;
+            MarkUiChanged();
             OnEnabledChanged();
         }
     }

@@ -91,6 +91,7 @@ public sealed partial class Engine
     internal void DestroyNow(EngineObject o)
     {
         if (o.IsDestroyed) return;
+        MarkUiChanged();
         switch (o)
         {
             case GameObject go:

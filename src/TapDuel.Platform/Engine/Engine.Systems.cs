@@ -32,7 +32,7 @@ public sealed partial class Engine
         AddSystem(new AnimationService());
         AddSystem(new CameraSystem());
         AddSystem(new ParticleSimulation());
-        AddState(new UiCanvases());
+        AddState(new UiCanvases(this));
         AddState(new EventSystem());
         AddState(new UiTextSettings());
         AddState(new RenderSettings());

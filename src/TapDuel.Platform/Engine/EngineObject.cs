@@ -22,6 +22,17 @@ public abstract class EngineObject
     /// <summary>The engine, or null for a component not attached yet.</summary>
     internal Engine? EngineOrNull => m_engine;
 
+    /// <summary>Tells the UI layout pass that something it reads changed (see <see cref="Engine.uiLayoutVersion"/>).</summary>
+    private protected void MarkUiChanged() => m_engine?.MarkUiChanged();
+
+    /// <summary>Sets a field the UI layout pass reads, telling the pass when the value differs.</summary>
+    private protected void SetUi<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkUiChanged();
+    }
+
     // Set once any engine in the process checks thread access (tests); until then the check is
     // one static read and a branch.
     internal static bool s_anyEngineChecksThreads;

@@ -50,9 +50,10 @@ public sealed class EngineOptions
 
     /// <summary>
     /// Whether anything is shown or heard. Off (headless runs), the engine skips the work only the
-    /// screen and the speakers use: particles age and die but do not move or change colour, the UI
-    /// is laid out only while a pointer is down or a hit test asks, sounds are not synthesised (their
-    /// lengths are known without it). The game plays the same either way.
+    /// screen and the speakers use: particles age and die but do not move or change colour, sounds
+    /// are not synthesised (their lengths are known without it). The UI is laid out by one rule
+    /// either way: while a pointer is down, and for a hit test or a drawing after something changed.
+    /// The game plays the same either way.
     /// </summary>
     public bool Presentation { get; init; } = true;
 }

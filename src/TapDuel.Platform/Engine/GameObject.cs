@@ -43,6 +43,7 @@ public sealed class GameObject : EngineObject
         CheckAccess();
         if (m_activeSelf == value || IsDestroyed) return;
         m_activeSelf = value;
+        MarkUiChanged();
         Engine.Lifecycle.RefreshTree(this);
     }
 
@@ -53,6 +54,7 @@ public sealed class GameObject : EngineObject
         var c = new T();
         c.Attach(this);
         components.Add(c);
+        MarkUiChanged();
         if (c is MonoBehaviour mb) Engine.Lifecycle.Refresh(mb);
         Engine.NotifyComponentAdded(c);
         return c;

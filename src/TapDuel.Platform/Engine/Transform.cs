@@ -169,6 +169,7 @@ public class Transform : Component
         m_parent?.children.Remove(this);
         m_parent = newParent;
         newParent?.children.Add(this);
+        MarkUiChanged();
         if (worldPositionStays)
         {
             position = pos;
@@ -190,6 +191,7 @@ public class Transform : Component
         var list = m_parent?.children ?? Engine.Scenes.RootListOf(gameObject);
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        MarkUiChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

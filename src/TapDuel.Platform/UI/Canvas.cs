@@ -13,9 +13,12 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 /// </summary>
 public sealed class Canvas : MonoBehaviour
 {
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
-    public int sortingOrder { get; set; }
-    public Camera? worldCamera { get; set; }
+    private RenderMode m_renderMode = RenderMode.ScreenSpaceOverlay;
+    public RenderMode renderMode { get => m_renderMode; set => SetUi(ref m_renderMode, value); }
+    private int m_sortingOrder;
+    public int sortingOrder { get => m_sortingOrder; set => SetUi(ref m_sortingOrder, value); }
+    private Camera? m_worldCamera;
+    public Camera? worldCamera { get => m_worldCamera; set => SetUi(ref m_worldCamera, value); }
 
     /// <summary>
     /// Set on a screen-space canvas that paints the whole screen opaquely (a full-screen ad): while it is

@@ -8,10 +8,13 @@ public sealed class CanvasGroup : Behaviour
 {
     private float m_alpha = 1f;
 
-    public float alpha { get => m_alpha; set => m_alpha = Math.Clamp(value, 0f, 1f); }
-    public bool interactable { get; set; } = true;
-    public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
+    public float alpha { get => m_alpha; set => SetUi(ref m_alpha, Math.Clamp(value, 0f, 1f)); }
+    private bool m_interactable = true;
+    public bool interactable { get => m_interactable; set => SetUi(ref m_interactable, value); }
+    private bool m_blocksRaycasts = true;
+    public bool blocksRaycasts { get => m_blocksRaycasts; set => SetUi(ref m_blocksRaycasts, value); }
+    private bool m_ignoreParentGroups;
+    public bool ignoreParentGroups { get => m_ignoreParentGroups; set => SetUi(ref m_ignoreParentGroups, value); }
 
     /// <summary>The combined alpha of the groups on an object and its ancestors.</summary>
     public static float AlphaOf(GameObject go)

@@ -17,13 +17,18 @@ public sealed class CanvasScaler : Component
     /// </summary>
     public enum ScreenMatchMode { MatchWidthOrHeight, Expand }
 
-    public ScaleMode uiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
-    public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
-    public float matchWidthOrHeight { get; set; } = 0.5f;
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+    private ScaleMode m_uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    public ScaleMode uiScaleMode { get => m_uiScaleMode; set => SetUi(ref m_uiScaleMode, value); }
+    private Vector2 m_referenceResolution = new(1080f, 1920f);
+    public Vector2 referenceResolution { get => m_referenceResolution; set => SetUi(ref m_referenceResolution, value); }
+    private float m_matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight { get => m_matchWidthOrHeight; set => SetUi(ref m_matchWidthOrHeight, value); }
+    private ScreenMatchMode m_screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+    public ScreenMatchMode screenMatchMode { get => m_screenMatchMode; set => SetUi(ref m_screenMatchMode, value); }
 
     /// <summary>The factor used in constant-pixel-size mode.</summary>
-    public float scaleFactor { get; set; } = 1f;
+    private float m_scaleFactor = 1f;
+    public float scaleFactor { get => m_scaleFactor; set => SetUi(ref m_scaleFactor, value); }
 
     public float ComputeScaleFactor(int screenWidth, int screenHeight)
     {

@@ -59,7 +59,7 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        var items = Engine.Current.Service<UiCanvases>().RefreshOncePerFrame();
+        var items = Engine.Current.Service<UiCanvases>().RefreshIfChanged();
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
@@ -70,7 +70,7 @@ public sealed class EventSystem
     /// <summary>The top-most graphic under a screen point (tap areas only when asked).</summary>
     public RaycastResult Raycast(Vector2 screenPoint, bool tapAreasOnly)
     {
-        var items = Engine.Current.Service<UiCanvases>().RefreshOncePerFrame();
+        var items = Engine.Current.Service<UiCanvases>().RefreshIfChanged();
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
@@ -102,9 +102,9 @@ public sealed class EventSystem
     {
         var engine = Engine.Current;
         if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
-        // With no screen to draw on, a layout pass is only needed for a pointer to hit; hit tests
-        // asked for at other times lay out on their own.
-        if (!engine.Presents && input.touchCount == 0) return;
+        // A pointer that is down lays out every frame (what it presses or drags may move under it);
+        // otherwise drawing and hit tests lay out when something changed.
+        if (input.touchCount == 0) return;
         canvases.Refresh();
         for (var i = 0; i < input.touchCount; i++)
         {

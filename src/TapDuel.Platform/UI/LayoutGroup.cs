@@ -10,14 +10,22 @@ namespace TapDuel.Platform;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public float left { get; set; }
-    public float right { get; set; }
-    public float top { get; set; }
-    public float bottom { get; set; }
-    public float spacing { get; set; }
-    public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
-    public bool childControlWidth { get; set; }
-    public bool childControlHeight { get; set; }
+    private float m_left;
+    public float left { get => m_left; set => SetUi(ref m_left, value); }
+    private float m_right;
+    public float right { get => m_right; set => SetUi(ref m_right, value); }
+    private float m_top;
+    public float top { get => m_top; set => SetUi(ref m_top, value); }
+    private float m_bottom;
+    public float bottom { get => m_bottom; set => SetUi(ref m_bottom, value); }
+    private float m_spacing;
+    public float spacing { get => m_spacing; set => SetUi(ref m_spacing, value); }
+    private TextAnchor m_childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment { get => m_childAlignment; set => SetUi(ref m_childAlignment, value); }
+    private bool m_childControlWidth;
+    public bool childControlWidth { get => m_childControlWidth; set => SetUi(ref m_childControlWidth, value); }
+    private bool m_childControlHeight;
+    public bool childControlHeight { get => m_childControlHeight; set => SetUi(ref m_childControlHeight, value); }
 
     protected abstract bool vertical { get; }
 

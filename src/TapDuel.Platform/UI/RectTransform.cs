@@ -22,10 +22,12 @@ public sealed class RectTransform : Component
     private Transform? m_parentCacheKey;
     private RectTransform? m_parentRect;
 
-    public Vector2 anchorMin { get => m_anchorMin; set { Pull(); m_anchorMin = value; Apply(); } }
-    public Vector2 anchorMax { get => m_anchorMax; set { Pull(); m_anchorMax = value; Apply(); } }
-    public Vector2 pivot { get => m_pivot; set { Pull(); m_pivot = value; Apply(); } }
-    public Vector2 sizeDelta { get => m_sizeDelta; set { Pull(); m_sizeDelta = value; Apply(); } }
+    // A moved anchored position is applied at once and moves no other rectangle; a change of size,
+    // anchors or pivot moves the children, so the layout pass has to run again.
+    public Vector2 anchorMin { get => m_anchorMin; set { Pull(); SetUi(ref m_anchorMin, value); Apply(); } }
+    public Vector2 anchorMax { get => m_anchorMax; set { Pull(); SetUi(ref m_anchorMax, value); Apply(); } }
+    public Vector2 pivot { get => m_pivot; set { Pull(); SetUi(ref m_pivot, value); Apply(); } }
+    public Vector2 sizeDelta { get => m_sizeDelta; set { Pull(); SetUi(ref m_sizeDelta, value); Apply(); } }
 
     public Vector2 anchoredPosition
     {
@@ -47,7 +49,7 @@ public sealed class RectTransform : Component
         {
             Pull();
             var d = value - (m_anchoredPosition - m_sizeDelta * m_pivot);
-            m_sizeDelta -= d;
+            SetUi(ref m_sizeDelta, m_sizeDelta - d);
             m_anchoredPosition += d * (Vector2.One - m_pivot);
             Apply();
         }
@@ -61,7 +63,7 @@ public sealed class RectTransform : Component
         {
             Pull();
             var d = value - (m_anchoredPosition + m_sizeDelta * (Vector2.One - m_pivot));
-            m_sizeDelta += d;
+            SetUi(ref m_sizeDelta, m_sizeDelta + d);
             m_anchoredPosition += d * m_pivot;
             Apply();
         }
@@ -148,16 +150,16 @@ public sealed class RectTransform : Component
         var sd = m_sizeDelta;
         if (i == 0) sd.X = size - parentSize.X * (m_anchorMax.X - m_anchorMin.X);
         else sd.Y = size - parentSize.Y * (m_anchorMax.Y - m_anchorMin.Y);
-        m_sizeDelta = sd;
+        SetUi(ref m_sizeDelta, sd);
         Apply();
     }
 
     /// <summary>Anchors to the parent's corners with no offsets: the rectangle fills its parent.</summary>
     public void StretchToParent()
     {
-        m_anchorMin = Vector2.Zero;
-        m_anchorMax = Vector2.One;
-        m_sizeDelta = Vector2.Zero;
+        SetUi(ref m_anchorMin, Vector2.Zero);
+        SetUi(ref m_anchorMax, Vector2.One);
+        SetUi(ref m_sizeDelta, Vector2.Zero);
         m_anchoredPosition = Vector2.Zero;
         Apply();
     }

@@ -14,19 +14,33 @@ public readonly struct UiDrawItem(Graphic graphic, Canvas canvas, float alpha, b
 
 /// <summary>
 /// The per-engine list of enabled canvases. <see cref="Refresh"/> lays every canvas out and builds
-/// the back-to-front list of visible graphics that drawing and pointer hit tests share.
+/// the back-to-front list of visible graphics that drawing and pointer hit tests share. The pass
+/// runs again only when something it reads changed since the last one (the engine counts those
+/// changes), when the screen changed size, or while a pointer is down; drawing reads colours,
+/// sprites, fills, texts and transforms live, so those need no pass. One rule, window or headless.
 /// </summary>
 public sealed class UiCanvases
 {
+    private Engine? m_owner;
     private readonly List<Canvas> m_canvases = new();
     private readonly List<Canvas> m_sorted = new();
     private readonly List<UiDrawItem> m_items = new();
-    private int m_refreshedFrame = -1;
+    private int m_laidOutVersion = -1;
+    private int m_screenW = -1, m_screenH = -1;
+
+    public UiCanvases() { }
+
+    internal UiCanvases(Engine engine) => m_owner = engine;
+
+    private Engine owner => m_owner ??= Engine.Current;
 
     public IReadOnlyList<Canvas> canvases => m_canvases;
 
     /// <summary>The graphics of the last refresh, back to front.</summary>
     public List<UiDrawItem> items => m_items;
+
+    /// <summary>Layout passes run since start (for benchmarks and tests).</summary>
+    public int refreshes { get; private set; }
 
     /// <summary>Whether an enabled root canvas paints the whole screen (<see cref="Canvas.coversScreen"/>), so the world under it need not be drawn.</summary>
     public bool ScreenCovered()
@@ -50,19 +64,28 @@ public sealed class UiCanvases
         return first;
     }
 
-    internal void Add(Canvas c) { if (!m_canvases.Contains(c)) m_canvases.Add(c); }
-    internal void Remove(Canvas c) => m_canvases.Remove(c);
-
-    /// <summary>Refreshes unless it already did this frame.</summary>
-    public List<UiDrawItem> RefreshOncePerFrame()
+    internal void Add(Canvas c)
     {
-        if (m_refreshedFrame != Time.frameCount) Refresh();
-        return m_items;
+        if (m_canvases.Contains(c)) return;
+        m_canvases.Add(c);
+        owner.MarkUiChanged();
     }
 
+    internal void Remove(Canvas c)
+    {
+        if (m_canvases.Remove(c)) owner.MarkUiChanged();
+    }
+
+    /// <summary>True when the last pass no longer holds: something it reads changed, or the screen's size.</summary>
+    public bool changed => m_laidOutVersion != owner.uiLayoutVersion || Screen.width != m_screenW || Screen.height != m_screenH;
+
+    /// <summary>Lays out when <see cref="changed"/>; the list of the last pass otherwise.</summary>
+    public List<UiDrawItem> RefreshIfChanged() => changed ? Refresh() : m_items;
+
+    /// <summary>Lays every canvas out now and rebuilds the list.</summary>
     public List<UiDrawItem> Refresh()
     {
-        m_refreshedFrame = Time.frameCount;
+        refreshes++;
         m_items.Clear();
         m_sorted.Clear();
         foreach (var c in m_canvases)
@@ -80,6 +103,10 @@ public sealed class UiCanvases
             c.UpdateRootLayout();
             Walk(c.transform, c, 1f, true, true);
         }
+        // What the pass itself set (root sizes, layout groups' children) is its own result.
+        m_laidOutVersion = owner.uiLayoutVersion;
+        m_screenW = Screen.width;
+        m_screenH = Screen.height;
         return m_items;
     }
 
