@@ -31,6 +31,7 @@ public static class BalanceLab
     {
         var config = ReadConfig(settings);
         var results = new SessionResult?[settings.sessions];
+        var order = StartOrder(settings);
         var next = -1;
         var levelsPassed = 0L;
         Exception? failure = null;
@@ -41,9 +42,10 @@ public static class BalanceLab
         {
             var worker = new Thread(() =>
             {
-                int i;
-                while (Volatile.Read(ref failure) is null && (i = Interlocked.Increment(ref next)) < settings.sessions)
+                int n;
+                while (Volatile.Read(ref failure) is null && (n = Interlocked.Increment(ref next)) < settings.sessions)
                 {
+                    var i = order[n];
                     try
                     {
                         results[i] = SessionRunner.Run(settings, i, config.json, () => Interlocked.Increment(ref levelsPassed));
@@ -66,6 +68,19 @@ public static class BalanceLab
         if (failure is not null) throw failure;
         return new LabRun(settings, results.Select(r => r!).ToArray(), watch.Elapsed.TotalSeconds, config.name, config.sha256);
     }
+
+    /// <summary>
+    /// Sessions start longest-expected first: players who miss more replay more levels, and a player
+    /// that does not aim misses most. The last sessions to finish are then short ones, so no thread
+    /// idles long at the end. Each session's result depends only on its index, never on the order.
+    /// </summary>
+    private static int[] StartOrder(LabSettings settings) =>
+        Enumerable.Range(0, settings.sessions)
+            .OrderByDescending(i => ExpectedMisses(settings.ProfileOf(i)))
+            .ThenBy(i => i)
+            .ToArray();
+
+    private static float ExpectedMisses(PlayerProfile profile) => profile.aims ? profile.timingErrorSeconds : float.MaxValue;
 
     private static ((string json, string file)? json, string name, string sha256) ReadConfig(LabSettings settings)
     {
