@@ -18,7 +18,7 @@ public static class BalanceReportHost
             configFile = options.ConfigFile,
             profiles = profiles,
         };
-        Console.WriteLine($"balance lab: {settings.sessions} sessions of {settings.levels} levels, profiles {string.Join(", ", profiles.Select(p => p.name))}, seed {settings.seed}, {settings.threads} threads");
+        Console.WriteLine($"balance lab: {settings.sessions} sessions of {settings.levels} levels, profiles {string.Join(", ", profiles.Select(p => p.name))}, seed {settings.seed}, {settings.threads} threads, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} collector");
         try
         {
             var run = BalanceLab.Run(settings, Console.Error);

@@ -24,7 +24,7 @@ public static class Program
             var db = options.AnalyticsDb ?? Path.Combine(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), TapDuel.Platform.AnalyticsStore.FileName);
             return TapDuel.Platform.AnalyticsReport.Print(db, Console.Out);
         }
-        if (options.BalanceReport is not null) return BalanceReportHost.Run(options);
+        if (options.BalanceReport is not null) return ServerCollector.RunAgainWithIt(args, options.Threads) ?? BalanceReportHost.Run(options);
         if (options.DeliverReminder is int reminder)
             return TapDuel.Platform.ReminderDelivery.Run(options.DataDir ?? TapDuel.Platform.AppPaths.DefaultDataDir(), reminder, "TapDuel");
         try
