@@ -13,8 +13,7 @@ namespace TapDuel.Bench.Window;
 /// During fights the banner's canvas is hidden and shown in alternating blocks of 60 frames (its inset
 /// stays, so the layout is the same), which gives fight frames with and without the banner from the same
 /// minutes. Frames with a full-screen ad up (the autoplay takes rewarded offers and closes interstitials)
-/// count apart, in alternating blocks with the world under the ad skipped (as shipped) and drawn. Then a
-/// bare Raylib loop draws the meshes of one fight frame, for comparison.
+/// count apart, in alternating blocks with the world under the ad skipped (as shipped) and drawn.
 /// <c>ads-fps [fight frames] [--size WxH] [--overlay-frames N]</c>.
 /// </summary>
 public static class AdsFpsBenchmark
@@ -49,7 +48,7 @@ public static class AdsFpsBenchmark
         using var engine = new Engine(new EngineOptions
         {
             DataDir = dataDir,
-            ContentDir = RepoContentDir(),
+            ContentDir = BenchPaths.RepoContentDir(),
             Seed = 5,
             LogToConsole = false,
             ScreenWidth = width,
@@ -57,7 +56,7 @@ public static class AdsFpsBenchmark
             DesktopLaunch = DesktopLaunch.Record,
         });
         GameStartup.Configure(engine);
-        StartAt(2);
+        BenchPaths.StartAt(2);
         GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
         var presenter = AdPresenter.For(engine);
@@ -105,7 +104,7 @@ public static class AdsFpsBenchmark
         var code = host.Run(engine);
         if (code != 0) return code;
 
-        Console.WriteLine($"ads-fps: {width}x{height}, {times.Count} frames in all, {fightFrames} fight frames, {overlayFrames} with a full-screen ad, {presenter.FullScreenShown} full-screen ads, {(host.multisampled ? "4x multisampling" : "no multisampling")}, load average {LoadAverage()}");
+        Console.WriteLine($"ads-fps: {width}x{height}, {times.Count} frames in all, {fightFrames} fight frames, {overlayFrames} with a full-screen ad, {presenter.FullScreenShown} full-screen ads, {(host.multisampled ? "4x multisampling" : "no multisampling")}, load average {BenchPaths.LoadAverage()}");
         Report("whole run", times, null, 0);
         Report("fight frames, banner drawn", times, k => k == Kind.FightBanner, Warmup / 2);
         Report("fight frames, banner canvas hidden", times, k => k == Kind.FightBare, Warmup / 2);
@@ -145,24 +144,5 @@ public static class AdsFpsBenchmark
         return Kind.FightBanner;
     }
 
-    /// <summary>Same as the executable's --level: the user record starts at that level.</summary>
-    private static void StartAt(int level)
-    {
-        var save = UserSaveData.Ins;
-        if (save is null) return;
-        save.currentLevel = level;
-        save.currentStageProcess = level - 1;
-        save.currentMiniGamePlayed = (level - 1) / 4;
-        save.Save();
-    }
 
-    private static string LoadAverage()
-    {
-        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-        catch (IOException) { return "n/a"; }
-        catch (UnauthorizedAccessException) { return "n/a"; }
-    }
-
-    private static string RepoContentDir([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 }

@@ -103,7 +103,7 @@ public static class FightAbBenchmark
         Console.WriteLine($"  UI: {packedBatches} draw batches in the last frame ({unpackedBatches} with each sprite from its own texture), {ui.atlasSprites} sprite textures in the atlas, {ui.textRenders} texts drawn into it, {canvases.refreshes} layout passes in {s_frames} frames; portraits: {renderer.targetRedraws} redrawn, {renderer.targetSkips} kept");
         Console.WriteLine($"  the game's frame: {cameras.Count} cameras ({cameras.Count(c => c.targetTexture is not null)} into render textures), {renderer.drawCalls} mesh draws, {engine.Service<UiCanvases>().items.Count} UI graphics; the bare frame: {bare.meshDraws} mesh draws (main camera), {bare.hudItems} HUD items");
         string Fps(int k) => $"{counts[k] / sums[k]:0.0} fps (blocks {Median(blockFps[k]):0.0} median, {blockFps[k].Min():0.0}-{blockFps[k].Max():0.0})";
-        Console.WriteLine($"fight-ab: 540x960, {(software ? "software GL, no multisampling" : "4x multisampling")}, {blocks} blocks of {blockFrames} frames each, load average {LoadAverage()}");
+        Console.WriteLine($"fight-ab: 540x960, {(software ? "software GL, no multisampling" : "4x multisampling")}, {blocks} blocks of {blockFrames} frames each, load average {BenchPaths.LoadAverage()}");
         Console.WriteLine($"  game (step + renderer + UI): {Fps(0)}");
         Console.WriteLine($"  renderer + UI alone:         {Fps(1)}");
         Console.WriteLine($"  bare loop, same picture:     {Fps(2)}");
@@ -153,12 +153,6 @@ public static class FightAbBenchmark
     {
         var s = v.OrderBy(x => x).ToList();
         return s[s.Count / 2];
-    }
-
-    private static string LoadAverage()
-    {
-        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-        catch (IOException) { return "n/a"; }
     }
 }
 

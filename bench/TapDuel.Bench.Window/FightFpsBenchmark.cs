@@ -38,9 +38,9 @@ public static class FightFpsBenchmark
         }
 
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-fight-" + Guid.NewGuid().ToString("N"));
-        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = RepoContentDir(), Seed = 5, LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
-        if (level > 0) StartAt(level);
+        if (level > 0) BenchPaths.StartAt(level);
         GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
@@ -78,7 +78,7 @@ public static class FightFpsBenchmark
         var snapshot = BareScene.Capture(engine);
         var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
 
-        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), {samples}, load average {LoadAverage()}");
+        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), {samples}, load average {BenchPaths.LoadAverage()}");
         Report("whole run (boot, walk-ins, result screens too)", times, null, 0);
         Report("fight frames", times, k => k != Kind.Other, Warmup);
         Report("  power-bar sweep", times, k => k == Kind.Sweep, Warmup);
@@ -125,16 +125,6 @@ public static class FightFpsBenchmark
         return Kind.Fight;
     }
 
-    /// <summary>Same as the executable's --level: the user record starts at that level.</summary>
-    private static void StartAt(int level)
-    {
-        var save = UserSaveData.Ins;
-        if (save is null) return;
-        save.currentLevel = level;
-        save.currentStageProcess = level - 1;
-        save.currentMiniGamePlayed = (level - 1) / 4;
-        save.Save();
-    }
 
     private static double Median(IEnumerable<double> t)
     {
@@ -142,13 +132,4 @@ public static class FightFpsBenchmark
         return s[s.Count / 2];
     }
 
-    private static string LoadAverage()
-    {
-        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-        catch (IOException) { return "n/a"; }
-        catch (UnauthorizedAccessException) { return "n/a"; }
-    }
-
-    private static string RepoContentDir([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 }

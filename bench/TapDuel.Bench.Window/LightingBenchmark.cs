@@ -26,7 +26,7 @@ public static class LightingBenchmark
         var switches = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 1 ? n : 40;
         if (!RaylibHost.HasDisplay()) { Console.WriteLine(RaylibHost.NoDisplayMessage); return 2; }
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-light-" + Guid.NewGuid().ToString("N"));
-        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = RepoContentDir(), Seed = 5, LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameContent.RegisterVisuals(engine);
         engine.Scenes.Register("LightBench", _ =>
         {
@@ -96,7 +96,7 @@ public static class LightingBenchmark
         var wanted = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1200;
         if (!RaylibHost.HasDisplay()) { Console.WriteLine(RaylibHost.NoDisplayMessage); return 2; }
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-lightfps-" + Guid.NewGuid().ToString("N"));
-        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = RepoContentDir(), Seed = 5, LogToConsole = false });
+        using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
         GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
@@ -149,7 +149,4 @@ public static class LightingBenchmark
         var s = t.OrderBy(x => x).ToList();
         return s[s.Count / 2];
     }
-
-    private static string RepoContentDir([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 }
