@@ -41,8 +41,9 @@ public static class InGameViewBuilder
 
         view.tapToFight = UiFactory.CreateText(root.transform, "TxtTapToFight", "TAP TO FIGHT!", 96, Color.white, size: new Vector2(1000f, 150f));
         // Just above the upgrade cards (their top is at 440), clear of the fighters' legs; the box's
-        // empty lower margin lets the glyphs sit over the cards' edge without touching them.
-        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 420f));
+        // empty lower margin lets the glyphs sit over the cards' edge without touching them. A wide
+        // window moves it and the cards (WideFightLayout).
+        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.PromptY));
         view.tapToFight.gameObject.AddComponent<PulseScale>();
 
         var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
@@ -52,6 +53,13 @@ public static class InGameViewBuilder
 
         view.tapQualityWord = BuildTapQualityWord(root.transform);
         BuildBanner(root.transform, view);
+
+        var wide = go.AddComponent<WideFightLayout>();
+        wide.prompt = view.tapToFight.rectTransform;
+        wide.hpCard = view.upgradeFielPanel?.btnUpgradeHP?.GetComponent<RectTransform>();
+        wide.powerCard = view.upgradeFielPanel?.btnUpgradePower?.GetComponent<RectTransform>();
+        wide.tapWord = view.tapQualityWord.GetComponent<RectTransform>();
+        wide.hitCounter = view.hitCounter.GetComponent<RectTransform>();
         return go;
     }
 
@@ -124,7 +132,7 @@ public static class InGameViewBuilder
         // Where the tap prompt stood: the prompt and the upgrade cards leave with the tap, and the
         // fighters' heads and the bar's number stay clear.
         var holder = UiFactory.CreateRect(root, "TapQuality", new Vector2(1000f, 180f));
-        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 440f));
+        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.WordY));
         var t = UiFactory.CreateText(holder.transform, "TxtTapQuality", "PERFECT!", 132, Color.white, size: new Vector2(1000f, 180f));
         t.outlineColor = UiStyle.Outline;
         t.outlineWidth = 10f;
@@ -139,7 +147,7 @@ public static class InGameViewBuilder
         var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
         // In the lower third, which the upgrade cards leave empty once the fight is on: in the middle
         // of the player's view in any window shape, under the tap's word.
-        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f));
+        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.CounterY));
         var counter = rt.gameObject.AddComponent<HitCounter>();
         HudSlots.FillHitNumber(counter, rt);
         counter.hit = Word(rt, "Hit", "HIT");
