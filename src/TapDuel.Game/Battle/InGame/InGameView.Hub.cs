@@ -82,7 +82,7 @@ public sealed partial class InGameView
     /// <summary>The banner's height for a canvas of this size.</summary>
     public static float BannerYFor(Vector2 canvas) => IsWide(canvas) ? LandscapeBannerY : BannerY;
 
-    private static bool IsWide(Vector2 canvas) => WideFightLayout.IsWide(canvas);
+    private static bool IsWide(Vector2 canvas) => WideLayout.IsWide(canvas);
 
     /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
     public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)

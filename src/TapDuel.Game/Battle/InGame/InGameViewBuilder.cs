@@ -11,6 +11,12 @@ namespace TapDuel.Game;
 /// </summary>
 public static class InGameViewBuilder
 {
+    /// <summary>In a wide window: each upgrade card's centre from the middle, and the bottom edges of the prompt, the tap's word and the hit counter.</summary>
+    public const float WideCardX = 760f;
+    public const float WidePromptY = 165f;
+    public const float WideWordY = 230f;
+    public const float WideCounterY = 20f;
+
     public static GameObject Build()
     {
         var go = new GameObject("InGameView");
@@ -41,9 +47,8 @@ public static class InGameViewBuilder
 
         view.tapToFight = UiFactory.CreateText(root.transform, "TxtTapToFight", "TAP TO FIGHT!", 96, Color.white, size: new Vector2(1000f, 150f));
         // Just above the upgrade cards (their top is at 440), clear of the fighters' legs; the box's
-        // empty lower margin lets the glyphs sit over the cards' edge without touching them. A wide
-        // window moves it and the cards (WideFightLayout).
-        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.PromptY));
+        // empty lower margin lets the glyphs sit over the cards' edge without touching them.
+        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 420f));
         view.tapToFight.gameObject.AddComponent<PulseScale>();
 
         var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
@@ -54,12 +59,15 @@ public static class InGameViewBuilder
         view.tapQualityWord = BuildTapQualityWord(root.transform);
         BuildBanner(root.transform, view);
 
-        var wide = go.AddComponent<WideFightLayout>();
-        wide.prompt = view.tapToFight.rectTransform;
-        wide.hpCard = view.upgradeFielPanel?.btnUpgradeHP?.GetComponent<RectTransform>();
-        wide.powerCard = view.upgradeFielPanel?.btnUpgradePower?.GetComponent<RectTransform>();
-        wide.tapWord = view.tapQualityWord.GetComponent<RectTransform>();
-        wide.hitCounter = view.hitCounter.GetComponent<RectTransform>();
+        // A wide view shows the fighters in the middle of a wide floor: the cards go to both sides of
+        // them, the prompt down between the cards, the tap's word and the counter down onto the floor
+        // in front of their feet.
+        WideLayout.Of(go)
+            .Place(view.upgradeFielPanel?.btnUpgradeHP?.GetComponent<RectTransform>(), new Vector2(-WideCardX, 0f))
+            .Place(view.upgradeFielPanel?.btnUpgradePower?.GetComponent<RectTransform>(), new Vector2(WideCardX, 0f))
+            .Place(view.tapToFight.rectTransform, new Vector2(0f, WidePromptY))
+            .Place(view.tapQualityWord.GetComponent<RectTransform>(), new Vector2(0f, WideWordY))
+            .Place(view.hitCounter.GetComponent<RectTransform>(), new Vector2(0f, WideCounterY));
         return go;
     }
 
@@ -132,7 +140,7 @@ public static class InGameViewBuilder
         // Where the tap prompt stood: the prompt and the upgrade cards leave with the tap, and the
         // fighters' heads and the bar's number stay clear.
         var holder = UiFactory.CreateRect(root, "TapQuality", new Vector2(1000f, 180f));
-        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.WordY));
+        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 440f));
         var t = UiFactory.CreateText(holder.transform, "TxtTapQuality", "PERFECT!", 132, Color.white, size: new Vector2(1000f, 180f));
         t.outlineColor = UiStyle.Outline;
         t.outlineWidth = 10f;
@@ -147,7 +155,7 @@ public static class InGameViewBuilder
         var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
         // In the lower third, which the upgrade cards leave empty once the fight is on: in the middle
         // of the player's view in any window shape, under the tap's word.
-        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, WideFightLayout.CounterY));
+        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f));
         var counter = rt.gameObject.AddComponent<HitCounter>();
         HudSlots.FillHitNumber(counter, rt);
         counter.hit = Word(rt, "Hit", "HIT");

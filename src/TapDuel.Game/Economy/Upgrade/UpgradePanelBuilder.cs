@@ -20,14 +20,14 @@ public static class UpgradePanelBuilder
         rt.offsetMax = Vector2.Zero;
         var panel = root.AddComponent<UpgradeFieldPanel>();
 
-        var hp = BuildCard(root.transform, "HP", new Vector2(-WideFightLayout.CardX, 0f), Color.FromHex("#FF5A6E"), EconomySprites.Heart);
+        var hp = BuildCard(root.transform, "HP", new Vector2(-262f, 0f), Color.FromHex("#FF5A6E"), EconomySprites.Heart);
         panel.btnUpgradeHP = hp.button;
         panel.txtHPLevel = hp.level;
         panel.txtUpgradeHPPrice = hp.price;
         panel.btnWatchAdsUpgradeHp = hp.adBadge;
         panel.upgradeHpArrow = hp.arrow;
 
-        var power = BuildCard(root.transform, "Power", new Vector2(WideFightLayout.CardX, 0f), Color.FromHex("#FFA41E"), EconomySprites.Bolt);
+        var power = BuildCard(root.transform, "Power", new Vector2(262f, 0f), Color.FromHex("#FFA41E"), EconomySprites.Bolt);
         panel.btnUpgradePower = power.button;
         panel.txtPowerLevel = power.level;
         panel.txtUpgradeDamePrice = power.price;

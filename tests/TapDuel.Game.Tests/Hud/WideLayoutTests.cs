@@ -3,7 +3,7 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game.Tests;
 
-public class WideFightLayoutTests
+public class WideLayoutTests
 {
     // Half the width, in canvas units, of the fighters standing in the middle of a landscape view.
     private const float FightersHalfWidth = 400f;
@@ -63,6 +63,6 @@ public class WideFightLayoutTests
         Resize(t, 540, 960);
         Assert.True(InnerEdge(panel.btnUpgradeHP) < FightersHalfWidth && InnerEdge(panel.btnUpgradePower) < FightersHalfWidth);
         Assert.Equal(tallPrompt, prompt.anchoredPosition);
-        Assert.Equal(new Vector2(0f, WideFightLayout.CounterY), t.View.hitCounter!.GetComponent<RectTransform>()!.anchoredPosition);
+        Assert.Equal(new Vector2(0f, 190f), t.View.hitCounter!.GetComponent<RectTransform>()!.anchoredPosition);
     }
 }
