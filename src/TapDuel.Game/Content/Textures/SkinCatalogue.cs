@@ -33,13 +33,13 @@ public static class SkinCatalogue
             ["Thug"] = new[]
             {
                 new SkinDesign("Street", SkinPattern.Diagonal, C("#5C6670"), C("#38D9A9")),
-                new SkinDesign("Leather", SkinPattern.Bands, C("#15AABF"), C("#3B4650")),
+                new SkinDesign("Leather", SkinPattern.Bands, C("#3BC9DB"), C("#3B4650")),
                 new SkinDesign("Hoodie", SkinPattern.Bands, C("#BE4BDB"), C("#F1F3F5")),
             },
             ["Boxer"] = new[]
             {
                 new SkinDesign("RedCorner", SkinPattern.Bands, C("#F03E3E"), C("#FFFFFF")),
-                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#339AF0"), C("#FFFFFF")),
+                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#4DABF7"), C("#FFFFFF")),
                 new SkinDesign("Contender", SkinPattern.Stripes, C("#2F9E44"), C("#FCC419")),
             },
             ["Ninja"] = new[]
