@@ -46,7 +46,7 @@ public static class SkinCatalogue
             {
                 new SkinDesign("Night", SkinPattern.Dots, C("#5C6FB0"), C("#FF6B6B")),
                 new SkinDesign("Indigo", SkinPattern.Solid, C("#7048E8"), C("#7048E8")),
-                new SkinDesign("Venom", SkinPattern.Diagonal, C("#69DB7C"), C("#1F4D2B")),
+                new SkinDesign("Venom", SkinPattern.Diagonal, C("#69DB7C"), C("#D3F9D8")),
                 new SkinDesign("Ash", SkinPattern.Zigzag, C("#868E96"), C("#E9ECEF")),
             },
             ["Brute"] = new[]
