@@ -14,9 +14,16 @@ public sealed class RoutineScheduler
 
     public int Count => m_running.Count;
 
+    /// <summary>Routines started since the engine was made (a frame where it stays put started none).</summary>
+    public long StartedCount { get; private set; }
+
+    /// <summary>Waits for time, frames, a condition or another routine that have ended since the engine was made.</summary>
+    public long WaitsEndedCount { get; private set; }
+
     internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner);
+        StartedCount++;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"cannot start a routine on '{owner.name}' ({owner.GetType().Name}): the object is inactive");
@@ -52,6 +59,7 @@ public sealed class RoutineScheduler
         {
             var co = m_running[i];
             if (!co.IsRunning || !Ready(co, clock)) continue;
+            if (co.waitKind != Coroutine.WaitKind.NextFrame) WaitsEndedCount++;
             Advance(co);
         }
         Compact();
