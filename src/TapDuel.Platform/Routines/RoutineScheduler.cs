@@ -29,7 +29,7 @@ public sealed class RoutineScheduler
             Log.Warning($"cannot start a routine on '{owner.name}' ({owner.GetType().Name}): the object is inactive");
             return co;
         }
-        co.stack.Push(routine);
+        co.Push(routine);
         co.IsRunning = true;
         m_running.Add(co);
         Advance(co);
@@ -40,7 +40,7 @@ public sealed class RoutineScheduler
     {
         if (!co.IsRunning) return;
         co.IsRunning = false;
-        co.stack.Clear();
+        co.Clear();
         m_dirty = true;
     }
 
@@ -103,9 +103,9 @@ public sealed class RoutineScheduler
     private void Advance(Coroutine co)
     {
         var clock = m_engine.Clock;
-        while (co.IsRunning && co.stack.Count > 0)
+        while (co.IsRunning && co.Depth > 0)
         {
-            var top = co.stack.Peek();
+            var top = co.Peek();
             bool moved;
             try
             {
@@ -120,7 +120,7 @@ public sealed class RoutineScheduler
             if (!co.IsRunning) return;
             if (!moved)
             {
-                co.stack.Pop();
+                co.Pop();
                 continue;
             }
             switch (top.Current)
@@ -160,7 +160,7 @@ public sealed class RoutineScheduler
                     co.waitingOn = other;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     // Any other value waits one frame, like a bare yield.
