@@ -67,7 +67,7 @@ public sealed partial class ResultView : View
     }
 
     // Back from the skin offer, the result comes in once the offer has faded out: the two titles sit in the same place.
-    public override void OnWillShow(object[] @params) => UIElement.showAnimation.delay = FadingOutSeconds(UnlockSkinView.VIEW_NAME);
+    protected override float ShowDelaySeconds => FadingOutSeconds(UnlockSkinView.VIEW_NAME);
 
     public override void Show(object[] @params)
     {

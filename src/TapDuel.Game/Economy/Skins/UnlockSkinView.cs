@@ -61,7 +61,7 @@ public sealed class UnlockSkinView : View
     public bool IsOffering { get; private set; }
 
     // The result screen fades out first (its title sits where this one's does); the showcase is revealed meanwhile.
-    public override void OnWillShow(object[] @params) => UIElement.showAnimation.delay = FadingOutSeconds(ResultView.VIEW_NAME);
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
 
     public override void Show(object[] @params)
     {

@@ -17,9 +17,6 @@ public sealed class UIAnimation
     public float duration = 0.3f;
     public Ease ease = Ease.OutBack;
 
-    /// <summary>Seconds the panel holds its starting pose before it moves (a screen waiting for the one it replaces to fade out).</summary>
-    public float delay;
-
     /// <summary>Opacity at the hidden end of the motion.</summary>
     public float hiddenAlpha;
 

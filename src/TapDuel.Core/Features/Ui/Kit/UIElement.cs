@@ -66,7 +66,8 @@ public class UIElement : MonoBehaviour
         ApplyPose();
     }
 
-    public void Show(bool instant = false, Action? onDone = null)
+    /// <summary>Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden pose.</summary>
+    public void Show(bool instant = false, Action? onDone = null, float delay = 0f)
     {
         startHidden = false;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
@@ -82,7 +83,7 @@ public class UIElement : MonoBehaviour
             return;
         }
         var from = !wasVisible && !m_playing ? HiddenPose(showAnimation) : m_pose;
-        Play(from, target, showAnimation, true, onDone);
+        Play(from, target, showAnimation, true, onDone, delay);
     }
 
     public void Hide(bool instant = false, Action? onDone = null)
@@ -97,16 +98,16 @@ public class UIElement : MonoBehaviour
             Finish(target, false, onDone);
             return;
         }
-        Play(m_pose, target, hideAnimation, false, onDone);
+        Play(m_pose, target, hideAnimation, false, onDone, 0f);
     }
 
-    private void Play(Pose from, Pose to, UIAnimation anim, bool show, Action? onDone)
+    private void Play(Pose from, Pose to, UIAnimation anim, bool show, Action? onDone, float delay)
     {
         m_from = from;
         m_to = to;
         m_pose = from;
         // A delay counts up from below zero; the pose stays at the start until it is spent.
-        m_elapsed = -MathF.Max(0f, anim.delay);
+        m_elapsed = -MathF.Max(0f, delay);
         m_duration = anim.duration;
         m_ease = anim.ease;
         m_playing = true;
