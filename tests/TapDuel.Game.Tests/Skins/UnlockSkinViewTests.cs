@@ -101,4 +101,33 @@ public class UnlockSkinViewTests
         Assert.Same(before, r.Views.CurrentView);
         Assert.False(r.Showcase.IsShown);
     }
+
+    [Fact]
+    public void The_offer_and_the_result_screen_never_fade_their_titles_over_each_other()
+    {
+        using var r = new SkinViewRig(5);
+        var result = Assert.IsType<ResultView>(r.Views.ShowWithParams(ResultView.VIEW_NAME, true, 100L));
+        r.Seconds(1f);
+        var view = Open(r, () => { });
+        float Alpha(View v) => v.gameObject.activeSelf ? v.UIElement.canvasGroup.alpha : 0f;
+
+        // The offer holds back until the result has faded out, then fades in itself.
+        r.Seconds(0.1f);
+        Assert.InRange(Alpha(result), 0.01f, 0.99f);
+        Assert.Equal(0f, Alpha(view));
+        r.Seconds(0.15f);
+        Assert.Equal(0f, Alpha(result));
+        r.Seconds(0.4f);
+        Assert.Equal(1f, Alpha(view));
+
+        // On the way back the result waits for the offer in the same way.
+        r.Seconds(3.2f);
+        view.noTksBtn!.onClick.Invoke();
+        Assert.Same(result, r.Views.CurrentView);
+        r.Seconds(0.1f);
+        Assert.InRange(Alpha(view), 0.01f, 0.99f);
+        Assert.Equal(0f, Alpha(result));
+        r.Seconds(0.6f);
+        Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
+    }
 }

@@ -13,7 +13,7 @@ public sealed class BannerLiftedCamera : MonoBehaviour
     {
         var cam = m_camera ??= GetComponent<Camera>();
         if (cam is null) return;
-        var lift = AdPresenter.For(Engine.Current).BottomInsetOfScreen;
+        var lift = Screen.height > 0 ? Math.Clamp(AdPresenter.For(Engine.Current).BottomInsetPixels / Screen.height, 0f, 1f) : 0f;
         var r = cam.rect;
         if (r.y != lift) cam.rect = new Rect(r.x, lift, r.width, r.height);
     }
