@@ -112,6 +112,7 @@ public sealed partial class RaylibRenderer : IDisposable
         RL.Raylib.EndScissorMode();
         if (rt is not null)
         {
+            engine.Service<RenderTextureRegistry>().CopyPicture(rt);
             RL.Raylib.EndTextureMode();
             rt.hasContent = true;
         }

@@ -6,12 +6,17 @@ namespace TapDuel.Platform.Raylib;
 /// <summary>
 /// One GPU texture the UI draws nearly everything from, so the HUD goes out in a handful of batches
 /// instead of one per texture switch. The left half holds the texts drawn by
-/// <see cref="UiTextCache"/> (it renders into them); the right half holds the game's generated UI
-/// sprite textures, packed in shelves as they are first drawn, each with a two-pixel border copied
-/// from its edge so filtering never reaches a neighbour. Sprites keep their own textures and rects:
-/// only the texture coordinates are moved into the atlas. A sprite texture that is changed again
+/// <see cref="UiTextCache"/>; the right half holds the game's generated UI sprite textures, packed
+/// in shelves as they are first drawn, each with a two-pixel border copied from its edge so
+/// filtering never reaches a neighbour. Sprites keep their own textures and rects: only the texture
+/// coordinates are moved into the atlas. A sprite texture that is changed again
 /// (<see cref="Texture2D.Apply"/>) is written over its slot; one that is too big or finds no room
 /// is drawn from its own texture as before. Per engine.
+/// The atlas itself is a plain texture, never a render target: Mesa's software rasteriser finishes
+/// the whole frame drawn so far, on the spot, each time a draw binds again a render texture the
+/// frame already reads, which split every frame's HUD from the 3D picture. So texts are drawn into
+/// a render texture of the text half's size (<see cref="textTarget"/>) and copied across
+/// (<see cref="CommitText"/>), keeping the render texture's row order (bottom row first).
 /// </summary>
 internal sealed class UiAtlas : IDisposable
 {
@@ -29,9 +34,11 @@ internal sealed class UiAtlas : IDisposable
     private readonly Dictionary<Texture2D, Slot> m_slots = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture2D> m_refused = new(ReferenceEqualityComparer.Instance);
     private readonly List<Shelf> m_shelves = new();
-    private RL.RenderTexture2D m_target;
+    private RL.Texture2D m_texture;
+    private RL.RenderTexture2D m_textTarget;
     private bool m_made;
     private Color32[] m_scratch = [];
+    private byte[] m_readback = [];
 
     private sealed class Slot
     {
@@ -44,21 +51,41 @@ internal sealed class UiAtlas : IDisposable
         public int y, height, used;
     }
 
+    /// <summary>The texture the UI samples.</summary>
     public uint textureId
     {
         get
         {
             Ensure();
-            return m_target.Texture.Id;
+            return m_texture.Id;
         }
     }
 
-    public RL.RenderTexture2D target
+    /// <summary>Where texts are drawn (the text half's size, same pixel coordinates), before <see cref="CommitText"/>.</summary>
+    public RL.RenderTexture2D textTarget
     {
         get
         {
             Ensure();
-            return m_target;
+            return m_textTarget;
+        }
+    }
+
+    /// <summary>
+    /// Copies a text slot (atlas pixels, y down) from <see cref="textTarget"/> into the atlas. Call
+    /// with the text target bound, once the text is drawn.
+    /// </summary>
+    public unsafe void CommitText(int x, int y, int w, int h)
+    {
+        RL.Rlgl.DrawRenderBatchActive();
+        // The render texture's rows run from the bottom; the slot keeps them so.
+        var row = Height - (y + h);
+        var bytes = w * h * 4;
+        if (m_readback.Length < bytes) m_readback = new byte[bytes];
+        fixed (byte* p = m_readback)
+        {
+            GlReadback.ReadPixels(x, row, w, h, p);
+            RL.Rlgl.UpdateTexture(m_texture.Id, x, row, w, h, RL.PixelFormat.UncompressedR8G8B8A8, p);
         }
     }
 
@@ -110,7 +137,7 @@ internal sealed class UiAtlas : IDisposable
         // The batch may still hold quads that read the slot's old picture.
         RL.Rlgl.DrawRenderBatchActive();
         fixed (Color32* p = m_scratch)
-            RL.Raylib.UpdateTextureRec(m_target.Texture, new RL.Rectangle(slot.x, slot.y, w, h), p);
+            RL.Raylib.UpdateTextureRec(m_texture, new RL.Rectangle(slot.x, slot.y, w, h), p);
         slot.version = tex.version;
     }
 
@@ -138,17 +165,23 @@ internal sealed class UiAtlas : IDisposable
         return true;
     }
 
-    private void Ensure()
+    private unsafe void Ensure()
     {
         if (m_made) return;
-        m_target = RL.Raylib.LoadRenderTexture(Width, Height);
-        RL.Raylib.SetTextureFilter(m_target.Texture, RL.TextureFilter.Bilinear);
+        var id = RL.Rlgl.LoadTexture(null, Width, Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
+        m_texture = new RL.Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+        RL.Raylib.SetTextureFilter(m_texture, RL.TextureFilter.Bilinear);
+        m_textTarget = RL.Raylib.LoadRenderTexture(TextWidth, Height);
         m_made = true;
     }
 
     public void Dispose()
     {
-        if (m_made) RL.Raylib.UnloadRenderTexture(m_target);
+        if (m_made)
+        {
+            RL.Raylib.UnloadTexture(m_texture);
+            RL.Raylib.UnloadRenderTexture(m_textTarget);
+        }
         m_made = false;
         m_slots.Clear();
         m_refused.Clear();

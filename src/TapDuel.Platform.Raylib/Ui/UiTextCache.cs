@@ -5,8 +5,9 @@ namespace TapDuel.Platform.Raylib;
 
 /// <summary>
 /// Texts with an outline or a shadow (ten passes of glyphs each) drawn once into a shared atlas
-/// texture and then shown as one quad, redrawn only when the text, its look, its box or its scale
-/// (by more than a few percent) changes. All cached texts share the atlas texture, so they batch
+/// texture (through its text target, see <see cref="UiAtlas.CommitText"/>) and then shown as one
+/// quad, redrawn only when the text, its look, its box or its scale (by more than a few percent)
+/// changes. All cached texts share the atlas texture, so they batch
 /// together, and with the UI sprites: their part of the atlas is the left half of <see cref="UiAtlas"/>.
 /// That part is packed in shelves and started afresh when full. Per engine.
 /// </summary>
@@ -21,6 +22,7 @@ internal sealed class UiTextCache : IDisposable
     private readonly UiAtlas m_atlas;
     private int m_shelfX, m_shelfY, m_shelfH;
     private int m_frame;
+    private Entry? m_drawing;
 
     /// <summary>Texts redrawn into the atlas since start (for the bench and tests of the window).</summary>
     public int renders { get; private set; }
@@ -95,7 +97,8 @@ internal sealed class UiTextCache : IDisposable
         e.localMax = localMax;
         e.lastUsed = m_frame;
 
-        RL.Raylib.BeginTextureMode(m_atlas.target);
+        m_drawing = e;
+        RL.Raylib.BeginTextureMode(m_atlas.textTarget);
         RL.Raylib.BeginScissorMode(e.x, e.y, e.slotW, e.slotH);
         // Cleared to the outline's colour at zero cover, so the edges blended over it keep true colours
         // (the atlas is drawn with plain alpha blending, not premultiplied).
@@ -110,6 +113,9 @@ internal sealed class UiTextCache : IDisposable
     public void EndRender()
     {
         RL.Raylib.EndBlendMode();
+        var e = m_drawing!;
+        m_atlas.CommitText(e.x, e.y, e.slotW, e.slotH);
+        m_drawing = null;
         RL.Raylib.EndScissorMode();
         RL.Raylib.EndTextureMode();
         renders++;
@@ -120,7 +126,7 @@ internal sealed class UiTextCache : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    /// <summary>Texture coordinates of an atlas pixel (render textures are stored bottom row first).</summary>
+    /// <summary>Texture coordinates of an atlas pixel (the text half keeps the render texture's rows: bottom row first).</summary>
     public Vector2 Uv(float px, float py) => new(px / UiAtlas.Width, 1f - py / UiAtlas.Height);
 
     private bool Allocate(int w, int h, out int x, out int y)
