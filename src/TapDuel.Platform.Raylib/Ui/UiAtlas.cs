@@ -141,7 +141,7 @@ internal sealed class UiAtlas : IDisposable
     private void Ensure()
     {
         if (m_made) return;
-        m_target = RL.Raylib.LoadRenderTexture(Width, Height);
+        m_target = ColourTarget.Load(Width, Height);
         RL.Raylib.SetTextureFilter(m_target.Texture, RL.TextureFilter.Bilinear);
         m_made = true;
     }
