@@ -27,7 +27,9 @@ internal sealed class UiAtlas : IDisposable
     private const int Pad = 2;
 
     private readonly Dictionary<Texture2D, Slot> m_slots = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Texture2D> m_refused = new(ReferenceEqualityComparer.Instance);
+    // Held weakly: a refused texture (a full-screen ad's picture, say) goes when its owner lets it go.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> m_refused = new();
+    private static readonly object s_refusedMark = new();
     private readonly List<Shelf> m_shelves = new();
     private RL.RenderTexture2D m_target;
     private bool m_made;
@@ -78,10 +80,10 @@ internal sealed class UiAtlas : IDisposable
             return true;
         }
         map = UvMap.Identity;
-        if (m_refused.Contains(tex)) return false;
+        if (m_refused.TryGetValue(tex, out _)) return false;
         if (tex.width > MaxSprite || tex.height > MaxSprite || !Allocate(tex.width + 2 * Pad, tex.height + 2 * Pad, out var x, out var y))
         {
-            m_refused.Add(tex);
+            m_refused.AddOrUpdate(tex, s_refusedMark);
             return false;
         }
         Ensure();
