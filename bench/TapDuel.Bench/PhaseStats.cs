@@ -48,6 +48,9 @@ public sealed class PhaseStats
             t.Sort();
             Console.WriteLine($"  {(SimPhase)i,-11} {m_frames[i],7} {t[t.Count / 2],11:0.0} {t[Math.Min(t.Count - 1, t.Count * 99 / 100)],8:0.0} {m_bytes[i] / (double)m_frames[i],13:0.0} {m_allocating[i],11} of {m_frames[i],-6} {m_maxBytes[i],8}");
         }
+        var frames = m_frames.Sum();
+        if (frames > 0)
+            Console.WriteLine($"  whole levels: {m_bytes.Sum() / (double)frames:0.0} bytes per frame ({m_bytes.Sum():N0} bytes over {frames:N0} frames; {m_allocating.Sum():N0} frames allocate)");
     }
 
     /// <summary>One line per allocating frame (index among timed frames, phase, bytes, level), for hunting sources.</summary>

@@ -83,9 +83,18 @@ public sealed partial class Engine
             m_delayedDestroys.RemoveAt(i);
         }
         if (m_destroyQueue.Count == 0) return;
-        var batch = m_destroyQueue.ToArray();
-        m_destroyQueue.Clear();
-        foreach (var o in batch) DestroyNow(o);
+        // Objects destroyed while this batch goes down wait for the next frame's batch.
+        var batch = m_destroyQueue;
+        m_destroyQueue = m_destroyBatch;
+        m_destroyBatch = batch;
+        try
+        {
+            for (var i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
+        }
+        finally
+        {
+            batch.Clear();
+        }
     }
 
     internal void DestroyNow(EngineObject o)
@@ -109,8 +118,17 @@ public sealed partial class Engine
 
     private void DestroyGameObject(GameObject go)
     {
-        foreach (var child in go.transform.children.ToArray()) DestroyGameObject(child.gameObject);
-        foreach (var c in go.components.ToArray()) DestroyComponent(c);
+        // Snapshots, since destroying edits both lists; each depth of the tree takes its own.
+        var children = m_transformLists.Count > 0 ? m_transformLists.Pop() : new List<Transform>();
+        children.AddRange(go.transform.children);
+        foreach (var child in children) DestroyGameObject(child.gameObject);
+        children.Clear();
+        m_transformLists.Push(children);
+        var components = m_componentLists.Count > 0 ? m_componentLists.Pop() : new List<Component>();
+        components.AddRange(go.components);
+        foreach (var c in components) DestroyComponent(c);
+        components.Clear();
+        m_componentLists.Push(components);
         go.IsDestroyed = true;
         var parent = go.transform.parent;
         if (parent is not null) parent.children.Remove(go.transform);

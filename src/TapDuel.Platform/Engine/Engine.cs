@@ -11,7 +11,10 @@ public sealed partial class Engine : IDisposable
     [ThreadStatic] private static Engine? t_current;
 
     private readonly List<GameObject> m_objects = new();
-    private readonly List<EngineObject> m_destroyQueue = new();
+    private List<EngineObject> m_destroyQueue = new();
+    private List<EngineObject> m_destroyBatch = new();
+    private readonly Stack<List<Transform>> m_transformLists = new();
+    private readonly Stack<List<Component>> m_componentLists = new();
     private readonly List<(EngineObject target, double at)> m_delayedDestroys = new();
     private readonly List<IFrameSystem> m_systems = new();
     private readonly Dictionary<Type, object> m_services = new();

@@ -99,6 +99,12 @@ public sealed partial class ParticleSystem : Behaviour
         for (var i = 0; i < count && m_count < m_particles.Length; i++) Spawn();
     }
 
+    /// <summary>
+    /// Sizes the particle buffer for maxParticles now rather than at the first step: pools call it
+    /// when they fill, so a copy's first burst in play allocates nothing.
+    /// </summary>
+    public void ReserveBuffer() => EnsureCapacity();
+
     private void EnsureCapacity()
     {
         var cap = Math.Max(0, main.maxParticles);

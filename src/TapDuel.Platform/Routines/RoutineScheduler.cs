@@ -14,15 +14,22 @@ public sealed class RoutineScheduler
 
     public int Count => m_running.Count;
 
+    /// <summary>Routines started since the engine was made (a frame where it stays put started none).</summary>
+    public long StartedCount { get; private set; }
+
+    /// <summary>Waits for time, frames, a condition or another routine that have ended since the engine was made.</summary>
+    public long WaitsEndedCount { get; private set; }
+
     internal Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner);
+        StartedCount++;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"cannot start a routine on '{owner.name}' ({owner.GetType().Name}): the object is inactive");
             return co;
         }
-        co.stack.Push(routine);
+        co.Push(routine);
         co.IsRunning = true;
         m_running.Add(co);
         Advance(co);
@@ -33,7 +40,7 @@ public sealed class RoutineScheduler
     {
         if (!co.IsRunning) return;
         co.IsRunning = false;
-        co.stack.Clear();
+        co.Clear();
         m_dirty = true;
     }
 
@@ -52,6 +59,7 @@ public sealed class RoutineScheduler
         {
             var co = m_running[i];
             if (!co.IsRunning || !Ready(co, clock)) continue;
+            if (co.waitKind != Coroutine.WaitKind.NextFrame) WaitsEndedCount++;
             Advance(co);
         }
         Compact();
@@ -95,9 +103,9 @@ public sealed class RoutineScheduler
     private void Advance(Coroutine co)
     {
         var clock = m_engine.Clock;
-        while (co.IsRunning && co.stack.Count > 0)
+        while (co.IsRunning && co.Depth > 0)
         {
-            var top = co.stack.Peek();
+            var top = co.Peek();
             bool moved;
             try
             {
@@ -112,7 +120,7 @@ public sealed class RoutineScheduler
             if (!co.IsRunning) return;
             if (!moved)
             {
-                co.stack.Pop();
+                co.Pop();
                 continue;
             }
             switch (top.Current)
@@ -152,7 +160,7 @@ public sealed class RoutineScheduler
                     co.waitingOn = other;
                     return;
                 case IEnumerator nested:
-                    co.stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 default:
                     // Any other value waits one frame, like a bare yield.

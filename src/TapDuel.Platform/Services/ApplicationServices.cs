@@ -36,12 +36,13 @@ public sealed class ApplicationServices
     public float screenDpi { get; set; }
     public string deviceUniqueIdentifier { get; }
     /// <summary>
-    /// Measured from the network interfaces at each read, unless the service settings
-    /// (TAPDUEL_NETWORK) or a direct assignment fix it.
+    /// Measured from the network interfaces (again when the system reports a change, see
+    /// <see cref="CachedNetworkReachability"/>), unless the service settings (TAPDUEL_NETWORK) or
+    /// a direct assignment fix it.
     /// </summary>
     public NetworkReachability internetReachability
     {
-        get => m_setReachability ?? m_settingsReachability ?? NetworkReachabilityMeter.Measure();
+        get => m_setReachability ?? m_settingsReachability ?? CachedNetworkReachability.Current;
         set => m_setReachability = value;
     }
     public bool isPaused { get; private set; }

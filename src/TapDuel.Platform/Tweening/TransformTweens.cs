@@ -126,6 +126,13 @@ public static class TransformTweens
         return Add(t, duration, () => start = t.localRotation, e => t.localRotation = start * Quat.Euler(shake.Offset(e))).SetEase(Ease.Linear);
     }
 
+    /// <summary>
+    /// Moves the world position through up to <see cref="CurveMoveTweener.MaxPoints"/> points along a
+    /// Catmull-Rom curve at constant speed (the first point is where it starts).
+    /// </summary>
+    public static CurveMoveTweener DOCurveMove(this Transform t, ReadOnlySpan<Vector3> points, float duration) =>
+        t.Engine.Service<TweenManager>().Add(new CurveMoveTweener(t, points, duration));
+
     /// <summary>Moves to <paramref name="endValue"/> in <paramref name="numJumps"/> hops of height <paramref name="jumpPower"/>.</summary>
     public static Tweener DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping = false)
     {

@@ -23,8 +23,15 @@ public sealed class TweenManager : IFrameSystem
         }
     }
 
+    /// <summary>Tweens made since the engine was made (a frame where it stays put started none).</summary>
+    public long CreatedCount { get; private set; }
+
+    /// <summary>Tweens that completed or were killed while playing since the engine was made.</summary>
+    public long EndedCount { get; private set; }
+
     internal T Add<T>(T t) where T : Tween
     {
+        CreatedCount++;
         t.manager = this;
         m_tweens.Add(t);
         return t;
@@ -50,7 +57,7 @@ public sealed class TweenManager : IFrameSystem
             if (t.TargetDestroyed) { t.KillSilently(); m_dirty = true; continue; }
             if (!t.playing) continue;
             t.Tick(t.isIndependentUpdate ? clock.unscaledDeltaTime : clock.deltaTime);
-            if (!t.active) m_dirty = true;
+            if (!t.active) { m_dirty = true; EndedCount++; }
         }
         m_updating = false;
         Compact();

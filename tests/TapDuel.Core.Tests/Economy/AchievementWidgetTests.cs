@@ -20,7 +20,24 @@ public class AchievementWidgetTests
         return go;
     });
 
-    private static UIAchievement List(int groupId)
+    private static readonly Prefab s_rewardChip = new("Tests/Reward", () =>
+    {
+        var go = new GameObject("Reward");
+        go.AddComponent<RectTransform>();
+        go.AddComponent<UIReward>().amountText = NewText("Amount", go.transform);
+        return go;
+    });
+
+    private static Prefab GoalTemplateWithRewards() => new("Tests/GoalWithRewards", () =>
+    {
+        var go = GoalTemplate().Instantiate();
+        var item = go.GetComponent<UIAchievementItem>()!;
+        item.rewardContainer = new GameObject("Rewards", go.transform).transform;
+        item.rewardPrefab = s_rewardChip;
+        return go;
+    });
+
+    private static UIAchievement List(int groupId, Prefab? template = null)
     {
         var go = new GameObject("List");
         go.AddComponent<RectTransform>();
@@ -29,7 +46,7 @@ public class AchievementWidgetTests
         {
             list = go.AddComponent<UIAchievement>();
             list.groupId = groupId;
-            list.achievementPrefab = GoalTemplate();
+            list.achievementPrefab = template ?? GoalTemplate();
         }
         return list;
     }
@@ -67,6 +84,39 @@ public class AchievementWidgetTests
         Assert.True(shown[0].claimedText!.gameObject.activeSelf);
         Assert.False(shown[0].claimButton!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Building_again_reuses_the_widgets_on_show_and_shows_what_a_new_list_shows()
+    {
+        using var t = new TestEngine();
+        UseGoals(
+            Goal(10, GroupA, Action(GameAction.LevelWon, 1), rewards: Cash(5)),
+            Goal(11, GroupA, Action(GameAction.LevelWon, 9), unlockBy: 10, rewards: [Cash(1), Cash(2), Cash(3)]),
+            Goal(12, GroupA, Action(GameAction.LevelWon, 3), rewards: [Cash(7), Cash(8)]));
+        var list = List(GroupA, GoalTemplateWithRewards());
+        var before = list.Items;
+        UserAchievement.Ins!.DoAchieve(GameAction.LevelWon, 1);
+        list.Items[0].ClaimReward();
+        list.Build();
+        list.Build();
+        t.Frames(1);
+
+        var fresh = List(GroupA, GoalTemplateWithRewards());
+        t.Frames(1);
+        Assert.Equal(Describe(fresh), Describe(list));
+        Assert.Equal(3, list.Items.Count);
+        Assert.Equal(list.transform.childCount, list.Items.Count);
+        Assert.Contains(before[1], list.Items);
+        Assert.Equal("Claimed", list.Items[0].claimedText!.text);
+    }
+
+    private static string Describe(UIAchievement list) => string.Join("\n", list.Items.Select(i =>
+    {
+        var chips = new List<string>();
+        for (var c = 0; c < i.rewardContainer!.childCount; c++) chips.Add(i.rewardContainer.GetChild(c).GetComponent<UIReward>()!.amountText!.text);
+        return $"{i.Achievement!.id} {i.progressText!.text} fill {i.progressBar!.image!.fillAmount} claimed {i.claimedText!.gameObject.activeSelf} " +
+            $"button {i.claimButton!.gameObject.activeSelf}/{i.claimButton.interactable} rewards {string.Join(",", chips)}";
+    }));
 
     [Fact]
     public void A_group_tab_reports_its_group_when_clicked()

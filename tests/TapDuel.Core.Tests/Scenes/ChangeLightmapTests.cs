@@ -194,4 +194,25 @@ public sealed class ChangeLightmapTests : IDisposable
         change.CreateResourcesDirectory("LightMapData_Nothing");
         Assert.True(ChangeLightmap.CheckResourcesDirectoryExists("LightMapData_Nothing"));
     }
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("  \n ", 0)]
+    [InlineData("null", 0)]
+    [InlineData("{ \"lightmaps\": [\"Light0\"", 0)]
+    [InlineData("\uFEFF{ \"lightmaps\": [\"Light0\", \"Light1\"] }", 2)]
+    public void An_odd_description_file_reads_as_its_text_always_read(string text, int lightmaps)
+    {
+        var (change, _, _) = Location();
+        var path = Path.Combine(m_content, "Resources", Folder, "mapconfig.txt");
+        File.WriteAllText(path, text);
+        var errors = t.Engine.Log.ErrorCount;
+        var expected = ChangeLightmap.Parse(File.ReadAllText(path), "expected");
+        var expectedErrors = t.Engine.Log.ErrorCount - errors;
+
+        var read = change.LoadJsonData();
+        Assert.Equal(lightmaps, read.lightmaps.Count);
+        Assert.Equal(expected.lightmaps, read.lightmaps);
+        Assert.Equal(2 * expectedErrors, t.Engine.Log.ErrorCount - errors);
+    }
 }

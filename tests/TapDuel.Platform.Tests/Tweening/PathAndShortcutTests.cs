@@ -27,6 +27,30 @@ public class PathAndShortcutTests
         Assert.Equal(waypoints[^1], t.position);
     }
 
+    [Theory]
+    [InlineData(Ease.Linear, 1, LoopType.Restart)]
+    [InlineData(Ease.InOutFlash, 1, LoopType.Restart)]
+    [InlineData(Ease.OutBack, 3, LoopType.Yoyo)]
+    [InlineData(Ease.OutExpo, 2, LoopType.Incremental)]
+    public void A_curve_move_is_where_a_value_tween_along_the_same_path_puts_it_every_frame(Ease ease, int loops, LoopType loopType)
+    {
+        using var e = new TestEngine();
+        var start = new Vector3(0.5f, 1f, -2f);
+        Vector3[] points = [start, start, new Vector3(1.5f, 3f, -2f), new Vector3(2.5f, 1f, -2.5f), new Vector3(2.5f, 1f, -2.5f)];
+        var curve = new GameObject("curve").transform;
+        var reference = new GameObject("reference").transform;
+        curve.position = reference.position = start;
+        curve.DOCurveMove(points, 0.7f).SetEase(ease).SetLoops(loops, loopType);
+        var path = new TweenPath(points, PathType.CatmullRom, CurveMoveTweener.Resolution);
+        DOVirtual.Float(0f, 1f, 0.7f, k => reference.position = path.Evaluate(k)).SetEase(ease).SetLoops(loops, loopType).SetTarget(reference);
+        for (var f = 0; f < 200; f++)
+        {
+            e.Engine.Step(1f / 60f);
+            Assert.Equal(reference.position, curve.position);
+        }
+        Assert.Equal(points[^1], curve.position);
+    }
+
     [Fact]
     public void Path_moves_at_constant_speed()
     {

@@ -32,20 +32,53 @@ public class UIAchievement : MonoBehaviour
         m_record = null;
     }
 
-    /// <summary>Removes every widget and lists the goals afresh (a claimed goal shows again, as claimed).</summary>
+    /// <summary>
+    /// Lists the goals afresh (a claimed goal shows again, as claimed). The widgets on show are
+    /// given the goals in order, as new ones would be; widgets are made for the rest and every other
+    /// child goes, so the list looks as if it had been built anew.
+    /// </summary>
     public void Build()
     {
+        m_kept.Clear();
+        var record = UserAchievement.Ins;
+        var next = 0;
+        if (record is not null)
+        {
+            var entries = showAll ? record.FindAllActive() : record.FindActiveByGroup(groupId);
+            foreach (var entry in entries)
+            {
+                if (entry.hide) continue;
+                var widget = NextShown(ref next);
+                if (widget is null) Create(entry);
+                else
+                {
+                    m_kept.Add(widget.gameObject);
+                    widget.Rebind(entry);
+                }
+            }
+        }
         for (var i = transform.childCount - 1; i >= 0; i--)
         {
             var child = transform.GetChild(i).gameObject;
+            if (m_kept.Contains(child)) continue;
             child.SetActive(false);
             Destroy(child);
         }
-        var record = UserAchievement.Ins;
-        if (record is null) return;
-        var entries = showAll ? record.FindAllActive() : record.FindActiveByGroup(groupId);
-        foreach (var entry in entries)
-            if (!entry.hide) Create(entry);
+    }
+
+    // The widgets the running Build reuses or makes; every other child goes.
+    private readonly HashSet<GameObject> m_kept = new();
+
+    /// <summary>The next widget on show among the children from <paramref name="index"/> on, moving past it; null when none is left.</summary>
+    private UIAchievementItem? NextShown(ref int index)
+    {
+        while (index < transform.childCount)
+        {
+            var child = transform.GetChild(index++).gameObject;
+            if (m_kept.Contains(child)) return null;
+            if (child.activeSelf && !child.IsDestroyed && child.GetComponent<UIAchievementItem>() is { } item) return item;
+        }
+        return null;
     }
 
     /// <summary>The live goal widgets in display order.</summary>
@@ -93,6 +126,7 @@ public class UIAchievement : MonoBehaviour
         }
         m_itemClaimed ??= a => onClaimed?.Invoke(a);
         widget.OnClaim += m_itemClaimed;
+        m_kept.Add(widget.gameObject);
         widget.SetData(entry);
     }
 }

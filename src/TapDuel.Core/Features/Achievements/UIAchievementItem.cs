@@ -27,10 +27,57 @@ public class UIAchievementItem : MonoBehaviour, IObserver
         Achievement = entry;
         if (rewardPrefab is not null && rewardContainer is not null && entry.Config is { } config)
         {
-            for (var i = rewardContainer.childCount - 1; i >= 0; i--) Destroy(rewardContainer.GetChild(i).gameObject);
-            foreach (var reward in config.rewards) rewardPrefab.Instantiate(rewardContainer).GetComponent<UIReward>()?.SetData(reward);
+            ShowRewards(config.rewards, rewardPrefab, rewardContainer);
         }
         UserAchievement.Ins?.Subcribe(this, entry.Scope);
+    }
+
+    // Reward chips handed to Destroy (they go at the frame's end), never reused; and the chips the
+    // running ShowRewards keeps.
+    private readonly HashSet<GameObject> m_droppedChips = new();
+    private readonly HashSet<GameObject> m_keptChips = new();
+
+    /// <summary>The chips on show take the rewards in order and new chips the rest; the other children go.</summary>
+    private void ShowRewards(List<RewardConfig> rewards, Prefab template, Transform container)
+    {
+        m_droppedChips.RemoveWhere(static go => go.IsDestroyed);
+        m_keptChips.Clear();
+        var index = 0;
+        foreach (var reward in rewards)
+        {
+            UIReward? chip = null;
+            while (chip is null && index < container.childCount)
+            {
+                var child = container.GetChild(index++).gameObject;
+                if (child.activeSelf && !m_keptChips.Contains(child) && !m_droppedChips.Contains(child)) chip = child.GetComponent<UIReward>();
+            }
+            if (chip is null)
+            {
+                var made = template.Instantiate(container);
+                m_keptChips.Add(made);
+                chip = made.GetComponent<UIReward>();
+            }
+            else m_keptChips.Add(chip.gameObject);
+            chip?.SetData(reward);
+        }
+        for (var i = container.childCount - 1; i >= 0; i--)
+        {
+            var child = container.GetChild(i).gameObject;
+            if (m_keptChips.Contains(child) || !m_droppedChips.Add(child)) continue;
+            Destroy(child);
+        }
+        m_keptChips.Clear();
+    }
+
+    /// <summary>
+    /// Shows another goal (or the same one afresh) in this widget, as a new widget would: the press
+    /// of its claim button is let go, its rewards are shown again and it hears of the new goal.
+    /// </summary>
+    public void Rebind(Achievement entry)
+    {
+        UserAchievement.Ins?.Unsubcribe(this);
+        if (claimButton is not null) claimButton.gameObject.SetActive(false);
+        SetData(entry);
     }
 
     public void OnNotify(IObservable data, string[] scopes) => UpdateUI();

@@ -43,6 +43,7 @@ public class ParticleEffectManager : SingletonMono<ParticleEffectManager>
             if (fx is null) return;
             fx.playOnAwake = false;
             fx.gameObject.SetActive(false);
+            PoolObject.ReserveParticleBuffers(fx.gameObject);
             pool.Add(fx);
         }
     }

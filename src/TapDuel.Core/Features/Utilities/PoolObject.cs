@@ -22,11 +22,18 @@ public sealed class PoolObject
         {
             var go = template.Instantiate(parent);
             go.SetActive(false);
+            ReserveParticleBuffers(go);
             poolObjs.Add(go);
             // Only root objects can outlive a scene; a parented copy lives as long as its parent.
             if (parent is null) EngineObject.DontDestroyOnLoad(go);
             cbAfterCreateObject?.Invoke(go);
         }
+    }
+
+    /// <summary>A pooled copy's effects get their particle buffers while the pool fills, not at their first use in play.</summary>
+    public static void ReserveParticleBuffers(GameObject copy)
+    {
+        foreach (var fx in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) fx.ReserveBuffer();
     }
 
     /// <summary>The next free copy, activated; grows the pool by one when none is free from the cursor on.</summary>

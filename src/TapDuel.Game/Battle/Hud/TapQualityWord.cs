@@ -53,6 +53,8 @@ public sealed class TapQualityWord : MonoBehaviour
         m_show = StartCoroutine(PopHoldFade(text));
     }
 
+    private static readonly WaitForSecondsRealtime s_hold = new(0.55f);
+
     private IEnumerator PopHoldFade(Text t)
     {
         t.gameObject.SetActive(true);
@@ -60,7 +62,7 @@ public sealed class TapQualityWord : MonoBehaviour
         var baseColor = t.color.WithAlpha(1f);
         // Real time: the word belongs to the tap, not to the slow motion that may follow.
         yield return HudTween.Value(0.4f, 1f, 0.22f, s => tr.localScale = new Vector3(s, s, 1f), HudEase.OutBack, realtime: true);
-        yield return new WaitForSecondsRealtime(0.55f);
+        yield return s_hold;
         yield return HudTween.Value(1f, 0f, 0.3f, a => t.color = baseColor.WithAlpha(a), realtime: true);
         t.gameObject.SetActive(false);
         t.color = baseColor;

@@ -11,7 +11,7 @@ public static class MiniGameSprites
 
     public static void Register(ResourceStore resources)
     {
-        // Painted when the mini-game first shows them.
+        // Made when the mini-game first shows them, painted when first drawn.
         resources.RegisterLazy(Ring, () => Paint("ring", 256, (d, r) => Band(d, r * 0.80f, r * 0.98f)));
         resources.RegisterLazy(Glow, () => Paint("glow", 128, (d, r) => MathF.Pow(Math.Clamp(1f - d / r, 0f, 1f), 1.8f)));
         resources.RegisterLazy(Dial, () => Paint("dial", 256, (d, r) => Band(d, r * 0.70f, r * 0.98f)));
@@ -21,9 +21,16 @@ public static class MiniGameSprites
     private static float Band(float d, float inner, float outer) =>
         Math.Clamp(Math.Min(d - inner, outer - d) + 0.5f, 0f, 1f);
 
+    /// <summary>A round white sprite of <paramref name="size"/> pixels, painted when its pixels are first read (a run that shows nothing never paints it).</summary>
     private static Sprite Paint(string name, int size, Func<float, float, float> alpha)
     {
-        var t = new Texture2D(size, size, "minigame-" + name);
+        var t = Texture2D.Painted(size, size, "minigame-" + name, tex => Fill(tex, size, alpha));
+        return new Sprite(t, t.name);
+    }
+
+    private static void Fill(Texture2D t, int size, Func<float, float, float> alpha)
+    {
+        var pixels = t.pixels;
         var r = size / 2f;
         for (var y = 0; y < size; y++)
             for (var x = 0; x < size; x++)
@@ -31,10 +38,8 @@ public static class MiniGameSprites
                 var dx = x + 0.5f - r;
                 var dy = y + 0.5f - r;
                 var a = alpha(MathF.Sqrt(dx * dx + dy * dy), r);
-                t.pixels[y * size + x] = new Color32(255, 255, 255, (byte)(Math.Clamp(a, 0f, 1f) * 255f));
+                pixels[y * size + x] = new Color32(255, 255, 255, (byte)(Math.Clamp(a, 0f, 1f) * 255f));
             }
-        t.Apply();
-        return new Sprite(t, t.name);
     }
 
     public static Sprite? Get(string path) => Resources.Load<Sprite>(path);

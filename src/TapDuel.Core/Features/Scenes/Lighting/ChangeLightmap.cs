@@ -138,11 +138,31 @@ public class ChangeLightmap : MonoBehaviour
     {
         var dir = GetResourcesDirectory(m_resourceFolder);
         absoluteName = dir + jsonFileName;
-        var text = "";
-        if (Engine.Current.Resources.ResolveResourcePath(m_resourceFolder + "/" + jsonFileName) is { } full && File.Exists(full))
-            text = File.ReadAllText(full);
-        lightingScenariosData = Parse(text, absoluteName);
+        lightingScenariosData = Engine.Current.Resources.ResolveResourcePath(m_resourceFolder + "/" + jsonFileName) is { } full && File.Exists(full)
+            ? ReadFile(full, absoluteName)
+            : Parse("", absoluteName);
         return lightingScenariosData;
+    }
+
+    /// <summary>
+    /// Reads the description straight from the file's bytes (a location's files are 60-80 KB of
+    /// text, read for every variant as the location comes in); a file that does not read that way
+    /// (empty, not UTF-8, not valid) is read as text, with the messages that gives.
+    /// </summary>
+    private static LightingScenarioData ReadFile(string full, string fileForMessages)
+    {
+        using (var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1))
+        {
+            try
+            {
+                if (stream.Length > 0 && JsonSerializer.Deserialize<LightingScenarioData>(stream, JsonSetup.Assets) is { } data) return data;
+            }
+            catch (JsonException)
+            {
+                // Read again as text below, for the same outcome and message as always.
+            }
+        }
+        return Parse(File.ReadAllText(full), fileForMessages);
     }
 
     public static LightingScenarioData Parse(string json, string fileForMessages)

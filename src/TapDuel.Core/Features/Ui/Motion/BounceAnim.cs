@@ -43,13 +43,31 @@ public class BounceAnim : IAnimTween
         go.transform.DORotate(new Vector3(0f, 0f, Rand.Range(0, 90)), u);
         var target = new Vector3(p.X + d * direction, p.Y + j * jitterScale, p.Z);
         var hop = new Hop(go, d, direction, height, u, callBack);
-        UtilityHandler.MoveCurve(go, target, height, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, hop.Next);
+        UtilityHandler.MoveCurve(go, target, height, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, hop.next);
     }
 
     /// <summary>The remaining hops of one icon.</summary>
-    private sealed class Hop(GameObject go, float d, float direction, float h, float u, Action callBack)
+    private sealed class Hop
     {
+        private readonly GameObject go;
+        private readonly float direction;
+        private readonly Action callBack;
+        private float d, h, u;
         private int m_left = BounceCount;
+
+        /// <summary>This hop's <see cref="Next"/>, made once for all its legs.</summary>
+        public readonly Action next;
+
+        public Hop(GameObject go, float d, float direction, float h, float u, Action callBack)
+        {
+            this.go = go;
+            this.d = d;
+            this.direction = direction;
+            this.h = h;
+            this.u = u;
+            this.callBack = callBack;
+            next = Next;
+        }
 
         public void Next()
         {
@@ -63,7 +81,7 @@ public class BounceAnim : IAnimTween
             h /= 4f;
             u /= 2f;
             var at = go.transform.position;
-            UtilityHandler.MoveCurve(go, new Vector3(at.X + d * direction, at.Y, at.Z), h, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, Next);
+            UtilityHandler.MoveCurve(go, new Vector3(at.X + d * direction, at.Y, at.Z), h, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, next);
         }
     }
 }

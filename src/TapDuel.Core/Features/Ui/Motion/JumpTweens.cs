@@ -16,7 +16,6 @@ public static class JumpTweens
         var s = t.position;
         var mid = (s + endValue) / 2f + offset;
         Span<Vector3> points = stackalloc Vector3[] { s, mid, endValue };
-        var path = new TweenPath(points, PathType.CatmullRom, UtilityHandler.CurveResolution);
-        return DOVirtual.Float(0f, 1f, duration, k => t.position = path.Evaluate(k)).SetEase(Ease.Linear).SetTarget(t);
+        return t.DOCurveMove(points, duration).SetEase(Ease.Linear);
     }
 }

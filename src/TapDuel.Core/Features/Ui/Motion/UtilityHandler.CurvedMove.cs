@@ -9,7 +9,7 @@ public static partial class UtilityHandler
     public enum Direction_Define { LEFT = 0, TOP = 1, RIGHT = 2, BOTTOM = 3 }
 
     /// <summary>Subdivisions of each path segment.</summary>
-    public const int CurveResolution = 10;
+    public const int CurveResolution = CurveMoveTweener.Resolution;
 
     /// <summary>
     /// Moves the object along a Catmull-Rom curve to a world point, the middle bent by
@@ -25,8 +25,7 @@ public static partial class UtilityHandler
         else if (s.X > target.X) m.X += midPointOffset;
         else m.X -= midPointOffset;
         Span<Vector3> points = stackalloc Vector3[] { s, s, m, target, target };
-        var path = new TweenPath(points, PathType.CatmullRom, CurveResolution);
-        var tween = DOVirtual.Float(0f, 1f, time, k => t.position = path.Evaluate(k)).SetEase(easeType).SetTarget(t);
+        var tween = t.DOCurveMove(points, time).SetEase(easeType);
         if (moveComplete is not null) tween.OnComplete(moveComplete);
         return tween;
     }
