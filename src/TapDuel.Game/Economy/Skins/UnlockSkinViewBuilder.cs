@@ -42,6 +42,13 @@ public static class UnlockSkinViewBuilder
         var no = UiFactory.CreateButton(t, "noTksBtn", "No thanks", new Color(1f, 1f, 1f, 0.2f), new Vector2(460f, 110f), new Vector2(0f, -895f), fontSize: 48);
         no.gameObject.SetActive(false);
         view.noTksBtn = no;
+
+        // Wide: the rows side by side, the buttons under them, none over the model or each other.
+        var wide = WideLayout.Of(go);
+        SkinViewParts.PlaceWide(wide, hpPanel, -1f);
+        SkinViewParts.PlaceWide(wide, powerPanel, 1f);
+        wide.Place(claim.GetComponent<RectTransform>(), new Vector2(0f, -740f))
+            .Place(no.GetComponent<RectTransform>(), new Vector2(0f, -905f));
         return go;
     }
 }
