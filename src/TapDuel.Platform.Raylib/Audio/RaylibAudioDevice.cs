@@ -12,6 +12,7 @@ internal sealed class RaylibAudioDevice : IAudioBackend
     private const int MaxSlots = AudioService.MaxVoices + 16;
     // Per-sample glide toward the target gain (about 3 ms to settle).
     private const float Glide = 1f / 128f;
+    private const float ToFloat = 1f / AudioClip.FullScale;
 
     private struct Slot
     {
@@ -22,7 +23,7 @@ internal sealed class RaylibAudioDevice : IAudioBackend
         public bool done;
         public int id;
         public int seekVersion;
-        public float[] samples;
+        public short[] samples;
         public int channels;
         public int frames;
         public double pos;
@@ -164,12 +165,12 @@ internal sealed class RaylibAudioDevice : IAudioBackend
             var frac = (float)(pos - i0);
             var i1 = i0 + 1 < frames ? i0 + 1 : (s.loop ? 0 : i0);
             float a, b;
-            if (ch == 1) { a = data[i0]; b = data[i1]; }
+            if (ch == 1) { a = data[i0] * ToFloat; b = data[i1] * ToFloat; }
             else
             {
                 a = 0f; b = 0f;
                 for (var c = 0; c < ch; c++) { a += data[i0 * ch + c]; b += data[i1 * ch + c]; }
-                a /= ch; b /= ch;
+                a *= ToFloat / ch; b *= ToFloat / ch;
             }
             cur += (target - cur) * Glide;
             output[n] += (a + (b - a) * frac) * cur;

@@ -39,7 +39,7 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    private static RL.Mesh Upload(PrimitiveGeometry g)
+    private static unsafe RL.Mesh Upload(PrimitiveGeometry g)
     {
         // Raylib draws indexed meshes with 16-bit indices; big meshes go unindexed instead.
         var indexed = g.positions.Count <= ushort.MaxValue;
@@ -71,7 +71,24 @@ public sealed class MeshCache : IDisposable
             for (var i = 0; i < g.indices.Count; i++) idx[i] = (ushort)g.indices[i];
         }
         RL.Raylib.UploadMesh(ref mesh, false);
+        ReleaseUploaded(ref mesh);
         return mesh;
+    }
+
+    // Drawing reads the GPU buffers only; the processor copies go once uploaded, all but the
+    // indices, whose presence tells the window library to draw the mesh indexed.
+    private static unsafe void ReleaseUploaded(ref RL.Mesh mesh)
+    {
+        RL.Raylib.MemFree(mesh.Vertices);
+        RL.Raylib.MemFree(mesh.Normals);
+        RL.Raylib.MemFree(mesh.TexCoords);
+        RL.Raylib.MemFree(mesh.TexCoords2);
+        RL.Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Colors = null;
     }
 
     public void Dispose()

@@ -48,6 +48,8 @@ public sealed partial class RaylibRenderer : IDisposable
         var world = engine.Service<RenderWorld>();
         var settings = engine.Service<RenderSettings>();
         m_lightmapStore = engine.Service<LightmapStore>();
+        // Before anything is drawn: the GPU copies of textures unloaded or collected since go.
+        m_textures.Sweep();
         // One waiting lightmap a frame goes to the GPU now, so switching to it later costs no upload.
         if (m_lightmapStore.TryTakeUpload(out var ahead)) m_textures.Get(ahead);
         world.SortedCameras(m_cameras);

@@ -3,20 +3,30 @@ using RL = Raylib_cs;
 
 namespace TapDuel.Platform.Raylib;
 
-/// <summary>GPU copies of model textures, uploaded on first use and again after <see cref="Texture2D.Apply"/>. Per engine.</summary>
+/// <summary>
+/// GPU copies of model textures, uploaded on first use and again after <see cref="Texture2D.Apply"/>.
+/// Once a texture is on the GPU its processor copy goes when it can be made again
+/// (<see cref="Texture2D.ReleasePixels"/>: painted and shipped textures); the GPU copy goes at the
+/// next <see cref="Sweep"/> after the texture is unloaded or collected. Per engine.
+/// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, (RL.Texture2D gpu, int version)> m_map = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureCopies<RL.Texture2D> m_copies = new();
 
-    public unsafe RL.Texture2D Get(Texture2D tex)
+    /// <summary>Textures on the GPU now.</summary>
+    public int count => m_copies.count;
+
+    public RL.Texture2D Get(Texture2D tex) => m_copies.Get(tex, s_upload, s_update);
+
+    /// <summary>Frees the GPU copies of textures unloaded or collected since; call before anything of the frame is drawn.</summary>
+    public int Sweep() => m_copies.Sweep(s_free);
+
+    private static readonly Func<Texture2D, RL.Texture2D> s_upload = Upload;
+    private static readonly Action<Texture2D, RL.Texture2D> s_update = Update;
+    private static readonly Action<RL.Texture2D> s_free = RL.Raylib.UnloadTexture;
+
+    private static unsafe RL.Texture2D Upload(Texture2D tex)
     {
-        if (m_map.TryGetValue(tex, out var e))
-        {
-            if (e.version == tex.version) return e.gpu;
-            fixed (Color32* p = tex.pixels) RL.Raylib.UpdateTexture(e.gpu, p);
-            m_map[tex] = (e.gpu, tex.version);
-            return e.gpu;
-        }
         RL.Texture2D gpu;
         fixed (Color32* p = tex.pixels)
         {
@@ -31,13 +41,15 @@ public sealed class TextureCache : IDisposable
             gpu = RL.Raylib.LoadTextureFromImage(img);
         }
         RL.Raylib.SetTextureFilter(gpu, RL.TextureFilter.Bilinear);
-        m_map[tex] = (gpu, tex.version);
+        tex.ReleasePixels();
         return gpu;
     }
 
-    public void Dispose()
+    private static unsafe void Update(Texture2D tex, RL.Texture2D gpu)
     {
-        foreach (var e in m_map.Values) RL.Raylib.UnloadTexture(e.gpu);
-        m_map.Clear();
+        fixed (Color32* p = tex.pixels) RL.Raylib.UpdateTexture(gpu, p);
+        tex.ReleasePixels();
     }
+
+    public void Dispose() => m_copies.Clear(s_free);
 }

@@ -182,6 +182,8 @@ public sealed class UiGpu : IDisposable
 
     internal void BeginFrame()
     {
+        // Nothing of this pass is batched yet: the copies of unloaded textures can go.
+        textures.Sweep();
         m_bound = uint.MaxValue;
         m_batches = 0;
     }

@@ -32,7 +32,9 @@ internal sealed class UiAtlas : IDisposable
     private const int Pad = 2;
 
     private readonly Dictionary<Texture2D, Slot> m_slots = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Texture2D> m_refused = new(ReferenceEqualityComparer.Instance);
+    // Held weakly: a refused texture (a full-screen ad's picture, say) goes when its owner lets it go.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> m_refused = new();
+    private static readonly object s_refusedMark = new();
     private readonly List<Shelf> m_shelves = new();
     private RL.Texture2D m_texture;
     private RL.RenderTexture2D m_textTarget;
@@ -105,10 +107,10 @@ internal sealed class UiAtlas : IDisposable
             return true;
         }
         map = UvMap.Identity;
-        if (m_refused.Contains(tex)) return false;
+        if (m_refused.TryGetValue(tex, out _)) return false;
         if (tex.width > MaxSprite || tex.height > MaxSprite || !Allocate(tex.width + 2 * Pad, tex.height + 2 * Pad, out var x, out var y))
         {
-            m_refused.Add(tex);
+            m_refused.AddOrUpdate(tex, s_refusedMark);
             return false;
         }
         Ensure();
@@ -171,7 +173,7 @@ internal sealed class UiAtlas : IDisposable
         var id = RL.Rlgl.LoadTexture(null, Width, Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
         m_texture = new RL.Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
         RL.Raylib.SetTextureFilter(m_texture, RL.TextureFilter.Bilinear);
-        m_textTarget = RL.Raylib.LoadRenderTexture(TextWidth, Height);
+        m_textTarget = ColourTarget.Load(TextWidth, Height);
         m_made = true;
     }
 

@@ -58,9 +58,22 @@ internal sealed unsafe class UiFontRaster
             RL.Raylib.UnloadImage(atlas);
             return null;
         }
+        CropToGlyphs(&atlas, recs, codepoints.Length);
         // Mipmaps made here: the software rasteriser takes a tenth of a second per atlas to make them on the "GPU".
         RL.Raylib.ImageMipmaps(&atlas);
         return new UiFontRaster(glyphs, recs, atlas, codepoints.Length, size);
+    }
+
+    // The window library sizes the atlas in powers of two, leaving up to half of it empty below the
+    // last row of glyphs; the empty rows go. The height stays a multiple of 64, so every mipmap level
+    // drawn (down to 1/64 of the size) has the same pixels over the glyphs as the uncropped one's.
+    private static void CropToGlyphs(RL.Image* atlas, RL.Rectangle* recs, int count)
+    {
+        var used = 0f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        const int step = 64;
+        var height = ((int)MathF.Ceiling(used) + GlyphPadding + step - 1) / step * step;
+        if (height < atlas->Height) RL.Raylib.ImageCrop(atlas, new RL.Rectangle(0, 0, atlas->Width, height));
     }
 
     /// <summary>Sends the atlas to the GPU and hands the glyph tables to the font (which frees them when unloaded).</summary>

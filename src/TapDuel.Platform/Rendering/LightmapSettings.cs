@@ -95,8 +95,13 @@ public sealed class LightmapStore
     /// <summary>Textures a later switch will show: the renderer sends them to the GPU ahead, one a frame.</summary>
     public void QueueUpload(Texture2D texture) => m_uploads.Enqueue(texture);
 
-    /// <summary>The next texture to send ahead, if any (the renderer asks once a frame).</summary>
-    public bool TryTakeUpload(out Texture2D texture) => m_uploads.TryDequeue(out texture!);
+    /// <summary>The next texture to send ahead, if any (the renderer asks once a frame); unloaded ones are passed over.</summary>
+    public bool TryTakeUpload(out Texture2D texture)
+    {
+        while (m_uploads.TryDequeue(out texture!))
+            if (!texture.unloaded) return true;
+        return false;
+    }
 
     public void Install(LightmapData[] set)
     {

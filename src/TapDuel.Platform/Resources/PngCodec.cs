@@ -74,7 +74,13 @@ public static class PngCodec
         return width > 0 && height > 0 ? (width, height) : null;
     }
 
-    public static Texture2D Decode(ReadOnlySpan<byte> data, string name)
+    public static Texture2D Decode(ReadOnlySpan<byte> data, string name) => DecodeInto(data, name, null);
+
+    /// <summary>
+    /// Decodes the file into <paramref name="target"/>'s pixels (a new texture when null); a file of
+    /// another size than the target is refused.
+    /// </summary>
+    public static Texture2D DecodeInto(ReadOnlySpan<byte> data, string name, Texture2D? target)
     {
         if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new InvalidDataException($"{name}: not a PNG file");
         int width = 0, height = 0, channels = 0;
@@ -107,35 +113,41 @@ public static class PngCodec
             pos += 12 + length;
         }
         if (channels == 0) throw new InvalidDataException($"{name}: no IHDR chunk");
+        if (target is not null && (target.width != width || target.height != height))
+            throw new InvalidDataException($"{name}: the file is {width}x{height}, not {target.width}x{target.height}");
         var stride = width * channels;
-        var raw = new byte[(stride + 1) * height];
-        idat.Position = 0;
-        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
-        {
-            var read = 0;
-            while (read < raw.Length)
-            {
-                var n = z.Read(raw, read, raw.Length - read);
-                if (n == 0) throw new InvalidDataException($"{name}: the image data ends early");
-                read += n;
-            }
-        }
-        var tex = new Texture2D(width, height, name);
+        var tex = target ?? new Texture2D(width, height, name);
+        var pixels = tex.pixels;
+        // Row by row out of the inflater: no copy of the whole unpacked image is held.
+        var filter = new byte[1];
         var prev = new byte[stride];
         var cur = new byte[stride];
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
         for (var y = 0; y < height; y++)
         {
-            var filter = raw[y * (stride + 1)];
-            Array.Copy(raw, y * (stride + 1) + 1, cur, 0, stride);
-            Unfilter(filter, cur, prev, channels, name);
+            ReadRow(z, filter, name);
+            ReadRow(z, cur, name);
+            Unfilter(filter[0], cur, prev, channels, name);
             for (var x = 0; x < width; x++)
             {
                 var i = x * channels;
-                tex.pixels[y * width + x] = new Color32(cur[i], cur[i + 1], cur[i + 2], channels == 4 ? cur[i + 3] : (byte)255);
+                pixels[y * width + x] = new Color32(cur[i], cur[i + 1], cur[i + 2], channels == 4 ? cur[i + 3] : (byte)255);
             }
             (prev, cur) = (cur, prev);
         }
         return tex;
+    }
+
+    private static void ReadRow(Stream z, byte[] row, string name)
+    {
+        var read = 0;
+        while (read < row.Length)
+        {
+            var n = z.Read(row, read, row.Length - read);
+            if (n == 0) throw new InvalidDataException($"{name}: the image data ends early");
+            read += n;
+        }
     }
 
     private static void Unfilter(byte filter, byte[] cur, byte[] prev, int bpp, string name)

@@ -39,7 +39,7 @@ public sealed partial class ResourceStore
         {
             try
             {
-                tex = decodesOnFirstRead ? DecodedOnFirstRead(path, full) : PngCodec.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full));
+                tex = decodesOnFirstRead ? DecodedOnFirstRead(path, full) : Decode(path, full);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {
@@ -61,19 +61,34 @@ public sealed partial class ResourceStore
         Span<byte> header = stackalloc byte[24];
         using (var file = File.OpenRead(full)) file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
         var size = PngCodec.ReadSize(header) ?? throw new InvalidDataException($"{Path.GetFileNameWithoutExtension(full)}: not a PNG file");
-        var name = Path.GetFileNameWithoutExtension(full);
-        return Texture2D.Painted(size.width, size.height, name, t =>
+        return Texture2D.Painted(size.width, size.height, Path.GetFileNameWithoutExtension(full), t => DecodeAgain(path, full, t));
+    }
+
+    // Decoded now; once its pixels are let go (see Texture2D.ReleasePixels) the file is read again.
+    private static Texture2D Decode(string path, string full) =>
+        PngCodec.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full)).RemadeBy(t => DecodeAgain(path, full, t));
+
+    // A file that has changed size or no longer reads leaves the picture blank, with a warning.
+    private static void DecodeAgain(string path, string full, Texture2D t)
+    {
+        try
         {
-            try
-            {
-                var decoded = PngCodec.Decode(File.ReadAllBytes(full), name);
-                if (decoded.width == t.width && decoded.height == t.height) decoded.pixels.CopyTo(t.pixels, 0);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                Log.Warning($"texture '{path}' cannot be read: {e.Message}");
-            }
-        });
+            PngCodec.DecodeInto(File.ReadAllBytes(full), t.name, t);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Log.Warning($"texture '{path}' cannot be read: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Forgets the texture read from "&lt;path&gt;.png" and unloads it (<see cref="Texture2D.Unload"/>:
+    /// its pixels and the back ends' copies go); a later <see cref="LoadTexture"/> reads the file again.
+    /// </summary>
+    public void UnloadTexture(string path)
+    {
+        if (!m_textures.Remove(path, out var tex)) return;
+        tex?.Unload();
     }
 
     /// <summary>Reads the textures of <paramref name="paths"/> not read yet, decoding the files side by side.</summary>
@@ -94,7 +109,7 @@ public sealed partial class ResourceStore
             if (f.full is null || !File.Exists(f.full)) return;
             try
             {
-                files[i].tex = PngCodec.Decode(File.ReadAllBytes(f.full), Path.GetFileNameWithoutExtension(f.full));
+                files[i].tex = Decode(f.path, f.full);
             }
             catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
             {

@@ -14,6 +14,9 @@ public class SoundLibraryTests
         "PowerUp", "HpUp", "PowerIncrease",
     };
 
+    // The clip's 16-bit samples back in -1..1.
+    private static float[] Floats(AudioClip clip) => clip.samples.Select(x => x / AudioClip.FullScale).ToArray();
+
     public static TheoryData<string> GameSoundNames()
     {
         var d = new TheoryData<string>();
@@ -43,13 +46,14 @@ public class SoundLibraryTests
         var clip = SoundLibrary.Build(name);
         var peak = 0f;
         double energy = 0;
-        foreach (var x in clip.samples)
+        Assert.DoesNotContain(SoundLibrary.Synthesise(name), float.IsNaN);
+        var samples = Floats(clip);
+        foreach (var x in samples)
         {
-            Assert.False(float.IsNaN(x));
             peak = MathF.Max(peak, MathF.Abs(x));
             energy += x * x;
         }
-        var rms = Math.Sqrt(energy / clip.samples.Length);
+        var rms = Math.Sqrt(energy / samples.Length);
         Assert.InRange(peak, 0.5f, 0.95f);
         Assert.True(rms > 0.02, $"{name} is nearly silent (rms {rms:0.0000})");
         Assert.InRange(clip.length, 0.1f, 2.5f);
@@ -60,15 +64,15 @@ public class SoundLibraryTests
     {
         foreach (var name in SoundLibrary.SoundNames)
         {
-            var c = SoundLibrary.Build(name);
+            var c = Floats(SoundLibrary.Build(name));
             if (SoundLibrary.LoopingSoundNames.Contains(name))
             {
                 // The loop joint: the last sample flows into the first.
-                Assert.True(MathF.Abs(c.samples[^1] - c.samples[0]) < 0.2f, $"{name} loop seam jumps");
+                Assert.True(MathF.Abs(c[^1] - c[0]) < 0.2f, $"{name} loop seam jumps");
                 continue;
             }
-            Assert.True(MathF.Abs(c.samples[0]) < 0.01f, $"{name} starts with a click");
-            Assert.True(MathF.Abs(c.samples[^1]) < 0.01f, $"{name} ends with a click");
+            Assert.True(MathF.Abs(c[0]) < 0.01f, $"{name} starts with a click");
+            Assert.True(MathF.Abs(c[^1]) < 0.01f, $"{name} ends with a click");
         }
     }
 
@@ -87,9 +91,9 @@ public class SoundLibraryTests
         Engine.Current.Service<SoundLibrary>();
         var clip = Resources.Load<AudioClip>(SoundLibrary.MusicPrefix + SoundLibrary.MenuMusicName)!;
         Assert.InRange(clip.length, 20f, 40f);
-        Assert.InRange(Synth.Peak(clip.samples), 0.5f, 0.9f);
+        var s = Floats(clip);
+        Assert.InRange(Synth.Peak(s), 0.5f, 0.9f);
         // Neighbouring samples across the joint differ no more than typical neighbours do.
-        var s = clip.samples;
         var maxStep = 0f;
         for (var i = 1; i < s.Length; i++) maxStep = MathF.Max(maxStep, MathF.Abs(s[i] - s[i - 1]));
         Assert.True(MathF.Abs(s[0] - s[^1]) <= maxStep);

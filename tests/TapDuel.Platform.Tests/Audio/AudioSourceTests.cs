@@ -17,6 +17,13 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Float_samples_are_kept_as_16_bit_rounded_and_clamped_to_full_scale()
+    {
+        var clip = new AudioClip("pcm", new[] { 0f, 0.5f, -0.25f, 1f, -1f, 1.7f, -3f, 1e-5f }, 1000);
+        Assert.Equal(new short[] { 0, 16384, -8192, 32767, -32767, 32767, -32767, 0 }, clip.samples);
+    }
+
+    [Fact]
     public void Play_runs_for_the_clip_length_then_stops()
     {
         using var t = new TestEngine();

@@ -33,30 +33,35 @@ internal static class MenuTheme
 
     public static float[] Build(Synth s)
     {
+        // One layer at a time beside the mix, so at most two track-long buffers exist at once.
         var mix = Synth.Buffer(Length);
-        var lead = new float[mix.Length];
-        var pad = new float[mix.Length];
         for (var bar = 0; bar < 16; bar++)
         {
-            var t0 = bar * Bar;
-            var (root, minor) = s_chords[bar];
-            int third = minor ? 3 : 4;
-            int[] chord = { root + 12, root + 12 + third, root + 19, root + 24 };
-            Bass(mix, t0, root - 12, bar >= 8);
-            for (var i = 0; i < 16; i++)
-            {
-                var note = chord[(i % 4 == 3) ? 1 : i % 4];
-                var f = Synth.Midi(note + 12);
-                Synth.Tone(pad, t0 + i * Eighth / 2f, Eighth / 2f, Wave.Pulse25, f, f, 0.09f, new Env(0.002f, 0.08f, 0.2f, 0.02f), wrap: true);
-            }
-            Melody(lead, t0, s_lead[bar]);
-            Drums(s, mix, t0, bar >= 8, bar == 15);
+            Bass(mix, bar * Bar, s_chords[bar].root - 12, bar >= 8);
+            Drums(s, mix, bar * Bar, bar >= 8, bar == 15);
         }
+        var pad = new float[mix.Length];
+        for (var bar = 0; bar < 16; bar++) Arpeggio(pad, bar * Bar, s_chords[bar]);
         Synth.LowPass(pad, 3500f, circular: true);
+        for (var i = 0; i < mix.Length; i++) mix[i] += pad[i];
+        pad = null;
+        var lead = new float[mix.Length];
+        for (var bar = 0; bar < 16; bar++) Melody(lead, bar * Bar, s_lead[bar]);
         Synth.Echo(lead, Eighth * 3f, 0.3f, 0.35f, circular: true);
-        for (var i = 0; i < mix.Length; i++) mix[i] += pad[i] + lead[i];
+        for (var i = 0; i < mix.Length; i++) mix[i] += lead[i];
         Synth.Normalize(mix, 0.8f);
         return mix;
+    }
+
+    private static void Arpeggio(float[] b, float t0, (int root, bool minor) chord)
+    {
+        var third = chord.minor ? 3 : 4;
+        int[] notes = { chord.root + 12, chord.root + 12 + third, chord.root + 19, chord.root + 24 };
+        for (var i = 0; i < 16; i++)
+        {
+            var f = Synth.Midi(notes[(i % 4 == 3) ? 1 : i % 4] + 12);
+            Synth.Tone(b, t0 + i * Eighth / 2f, Eighth / 2f, Wave.Pulse25, f, f, 0.09f, new Env(0.002f, 0.08f, 0.2f, 0.02f), wrap: true);
+        }
     }
 
     private static void Bass(float[] b, float t0, int root, bool busy)

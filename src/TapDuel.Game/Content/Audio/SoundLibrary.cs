@@ -116,11 +116,12 @@ public sealed class SoundLibrary
             foreach (var clip in (AudioClip[])state!) _ = clip.samples;
         }, clips, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    // Synthesis is deterministic, so every engine in the process shares the samples of a name.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<float[]>> s_samples = new(StringComparer.Ordinal);
+    // Synthesis is deterministic, so every engine in the process shares the samples of a name; they
+    // are kept as 16-bit samples, the float ones the synthesis works in go once it is done.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<short[]>> s_samples = new(StringComparer.Ordinal);
 
-    private static float[] Samples(string name) =>
-        s_samples.GetOrAdd(name, static n => new Lazy<float[]>(() => Synthesise(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    private static short[] Samples(string name) =>
+        s_samples.GetOrAdd(name, static n => new Lazy<short[]>(() => AudioClip.ToPcm(Synthesise(n)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>The clip of one sound or track by name, its samples made on first use; the same name always gives the same samples.</summary>
     public static AudioClip Build(string name) =>

@@ -29,6 +29,6 @@ public static class WavFile
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
-        foreach (var x in data) w.Write((short)MathF.Round(Math.Clamp(x, -1f, 1f) * 32767f));
+        foreach (var x in data) w.Write(x);
     }
 }

@@ -108,4 +108,15 @@ public sealed class LocationLighting : MonoBehaviour
         m_variantSky = null;
         appliedIndex = -1;
     }
+
+    // The location is gone (replaced by the next one): its lightmaps leave memory, here and on the GPU.
+    protected override void OnDestroy()
+    {
+        var resources = Engine.Current.Resources;
+        foreach (var change in variants)
+        {
+            if (change is null) continue;
+            foreach (var path in change.TexturePaths()) resources.UnloadTexture(path);
+        }
+    }
 }
