@@ -133,6 +133,28 @@ public static class TransformTweens
     public static CurveMoveTweener DOCurveMove(this Transform t, ReadOnlySpan<Vector3> points, float duration) =>
         t.Engine.Service<TweenManager>().Add(new CurveMoveTweener(t, points, duration));
 
+    /// <summary>
+    /// <see cref="DOCurveMove"/> with its ease and end callback set, giving out no handle: the tween is
+    /// reused once it has ended, so a burst of moves (coins flying) makes no new objects.
+    /// </summary>
+    public static void PlayCurveMove(this Transform t, ReadOnlySpan<Vector3> points, float duration, Ease ease, Action? onComplete)
+    {
+        var manager = t.Engine.Service<TweenManager>();
+        var tween = manager.RentCurveMove();
+        tween.Arm(t, points, duration);
+        tween.SetEase(ease).OnComplete(onComplete);
+        manager.Add(tween);
+    }
+
+    /// <summary><see cref="DORotate"/> in its fast mode, giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayRotate(this Transform t, Vector3 endValue, float duration)
+    {
+        var manager = DOTween.Manager;
+        var tween = manager.RentRotation();
+        tween.Arm(t, Quat.Euler(endValue), duration);
+        manager.Add(tween);
+    }
+
     /// <summary>Moves to <paramref name="endValue"/> in <paramref name="numJumps"/> hops of height <paramref name="jumpPower"/>.</summary>
     public static Tweener DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping = false)
     {
