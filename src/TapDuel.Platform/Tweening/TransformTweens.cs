@@ -86,6 +86,15 @@ public static class TransformTweens
         return Add(t, duration, () => start = t.localScale, e => t.localScale = start + punch * Punch(e, vibrato, elasticity));
     }
 
+    /// <summary><see cref="DOPunchScale"/> giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var manager = t.Engine.Service<TweenManager>();
+        var tween = manager.RentPunchScale();
+        tween.Arm(t, punch, duration, vibrato, elasticity);
+        manager.Add(tween);
+    }
+
     public static Tweener DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
     {
         var start = Vector3.Zero;
@@ -198,7 +207,7 @@ public static class TransformTweens
     private static CustomTweener Add(Transform t, float duration, Action begin, Action<float> apply) =>
         t.Engine.Service<TweenManager>().Add(new CustomTweener(duration, begin, apply)).SetTarget(t);
 
-    private static float Punch(float t, int vibrato, float elasticity)
+    internal static float Punch(float t, int vibrato, float elasticity)
     {
         if (t <= 0f || t >= 1f) return 0f;
         var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato)) * (1f - t);

@@ -14,6 +14,8 @@ public sealed class TweenManager : IFrameSystem
     private readonly Stack<CurveMoveTweener> m_freeCurveMoves = new();
     private readonly Stack<RotationTweener> m_freeRotations = new();
     private readonly Stack<GraphicAlphaTweener> m_freeGraphicAlphas = new();
+    private readonly Stack<AnchoredPositionTweener> m_freeAnchoredPositions = new();
+    private readonly Stack<PunchScaleTweener> m_freePunchScales = new();
     private bool m_updating;
 
     /// <summary>Tweens playing on their own (not counting ones inside sequences), killed ones excluded.</summary>
@@ -49,8 +51,13 @@ public sealed class TweenManager : IFrameSystem
 
     internal GraphicAlphaTweener RentGraphicAlpha() => m_freeGraphicAlphas.TryPop(out var t) ? t : new GraphicAlphaTweener { recyclable = true };
 
+    internal AnchoredPositionTweener RentAnchoredPosition() => m_freeAnchoredPositions.TryPop(out var t) ? t : new AnchoredPositionTweener { recyclable = true };
+
+    internal PunchScaleTweener RentPunchScale() => m_freePunchScales.TryPop(out var t) ? t : new PunchScaleTweener { recyclable = true };
+
     /// <summary>Tweens waiting to be reused (for tests).</summary>
-    internal int FreeCount => m_freeCurveMoves.Count + m_freeRotations.Count + m_freeGraphicAlphas.Count;
+    internal int FreeCount =>
+        m_freeCurveMoves.Count + m_freeRotations.Count + m_freeGraphicAlphas.Count + m_freeAnchoredPositions.Count + m_freePunchScales.Count;
 
     // Only a tween that has left the list comes here, so nothing still ticks or finds it.
     private void Recycle(Tween t)
@@ -61,6 +68,8 @@ public sealed class TweenManager : IFrameSystem
             case CurveMoveTweener c: m_freeCurveMoves.Push(c); break;
             case RotationTweener r: m_freeRotations.Push(r); break;
             case GraphicAlphaTweener g: m_freeGraphicAlphas.Push(g); break;
+            case AnchoredPositionTweener a: m_freeAnchoredPositions.Push(a); break;
+            case PunchScaleTweener p: m_freePunchScales.Push(p); break;
         }
     }
 

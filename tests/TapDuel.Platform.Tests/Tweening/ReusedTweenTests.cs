@@ -17,6 +17,8 @@ public class ReusedTweenTests
     {
         public readonly Transform transform;
         public readonly Image image;
+        public readonly RectTransform spark;
+        public readonly Transform balance;
         public int hopsDone;
         public int fadeEndedAt = -1;
         private readonly bool m_reused;
@@ -28,6 +30,11 @@ public class ReusedTweenTests
             transform = go.transform;
             image = go.AddComponent<Image>();
             image.color = new Color(0.9f, 0.8f, 0.1f, 1f);
+            var sparkObject = new GameObject(name + " spark");
+            spark = sparkObject.AddComponent<RectTransform>();
+            spark.anchoredPosition = new Vector2(3f, -4f);
+            balance = new GameObject(name + " balance").transform;
+            balance.localScale = new Vector3(1f, 1.2f, 1f);
             m_reused = reused;
             m_frame = frame;
         }
@@ -38,11 +45,15 @@ public class ReusedTweenTests
             {
                 transform.PlayRotate(new Vector3(0f, 0f, 70f), time * 1.5f);
                 image.PlayFade(0f, time * 3f, Ease.InOutBounce, () => fadeEndedAt = m_frame());
+                spark.PlayAnchorMove(new Vector2(40f, 25f), time * 2f, Ease.OutCubic);
+                balance.PlayPunchScale(new Vector3(0.18f, 0.18f, 0f), time, 4);
             }
             else
             {
                 transform.DORotate(new Vector3(0f, 0f, 70f), time * 1.5f);
                 image.DOFade(0f, time * 3f).SetEase(Ease.InOutBounce).OnComplete(() => fadeEndedAt = m_frame());
+                DOTween.To(() => spark.anchoredPosition, v => spark.anchoredPosition = v, new Vector2(40f, 25f), time * 2f).SetTarget(spark).SetEase(Ease.OutCubic);
+                balance.DOPunchScale(new Vector3(0.18f, 0.18f, 0f), time, 4);
             }
             Next(time);
         }
@@ -77,17 +88,19 @@ public class ReusedTweenTests
                 Assert.Equal(reference.transform.position, reused.transform.position);
                 Assert.Equal(reference.transform.rotation, reused.transform.rotation);
                 Assert.Equal(reference.image.color, reused.image.color);
+                Assert.Equal(reference.spark.anchoredPosition, reused.spark.anchoredPosition);
+                Assert.Equal(reference.balance.localScale, reused.balance.localScale);
                 Assert.Equal(reference.hopsDone, reused.hopsDone);
                 Assert.Equal(reference.fadeEndedAt, reused.fadeEndedAt);
             }
             Assert.Equal(4, reused.hopsDone);
             Assert.NotEqual(-1, reused.fadeEndedAt);
-            // A rotation, a fade and two curves (a hop is started while the one before is ending) were
-            // ever made, and later rounds take them back.
+            // A rotation, a fade, an anchor move, a punch and two curves (a hop is started while the one
+            // before is ending) were ever made, and later rounds take them back.
             if (round == 0) freeAfterFirstRound = manager.FreeCount;
             else Assert.Equal(freeAfterFirstRound, manager.FreeCount);
         }
-        Assert.Equal(4, freeAfterFirstRound);
+        Assert.Equal(6, freeAfterFirstRound);
     }
 
     [Fact]
@@ -112,7 +125,10 @@ public class ReusedTweenTests
         Assert.Equal(Hop[^1], second.position);
     }
 
-    public static TheoryData<string> ReusableKinds => new() { nameof(CurveMoveTweener), nameof(RotationTweener), nameof(GraphicAlphaTweener) };
+    public static TheoryData<string> ReusableKinds => new()
+    {
+        nameof(CurveMoveTweener), nameof(RotationTweener), nameof(GraphicAlphaTweener), nameof(AnchoredPositionTweener), nameof(PunchScaleTweener),
+    };
 
     [Theory]
     [MemberData(nameof(ReusableKinds))]
@@ -122,11 +138,14 @@ public class ReusedTweenTests
         var manager = DOTween.Manager;
         var go = new GameObject("used");
         var image = go.AddComponent<Image>();
+        var rect = new GameObject("rect").AddComponent<RectTransform>();
         Tween used = kind switch
         {
             nameof(CurveMoveTweener) => Armed(manager.RentCurveMove(), t => t.Arm(go.transform, Hop, 0.5f)),
             nameof(RotationTweener) => Armed(manager.RentRotation(), t => t.Arm(go.transform, Quat.Euler(0f, 0f, 40f), 0.5f)),
-            _ => Armed(manager.RentGraphicAlpha(), t => t.Arm(image, 0.2f, 0.5f)),
+            nameof(GraphicAlphaTweener) => Armed(manager.RentGraphicAlpha(), t => t.Arm(image, 0.2f, 0.5f)),
+            nameof(AnchoredPositionTweener) => Armed(manager.RentAnchoredPosition(), t => t.Arm(rect, new Vector2(5f, 6f), 0.5f)),
+            _ => Armed(manager.RentPunchScale(), t => t.Arm(go.transform, Vector3.One, 0.5f, 4, 0.5f)),
         };
         // Every setting a handle could have changed, then played part way and killed.
         used.SetEase(Ease.OutBack, 2f, 0.3f).SetLoops(3, LoopType.Yoyo).SetDelay(0.1f).SetId("id").SetUpdate(true).SetRelative()
@@ -142,13 +161,17 @@ public class ReusedTweenTests
         {
             nameof(CurveMoveTweener) => new CurveMoveTweener(),
             nameof(RotationTweener) => new RotationTweener(),
-            _ => new GraphicAlphaTweener(),
+            nameof(GraphicAlphaTweener) => new GraphicAlphaTweener(),
+            nameof(AnchoredPositionTweener) => new AnchoredPositionTweener(),
+            _ => new PunchScaleTweener(),
         };
         var reused = kind switch
         {
             nameof(CurveMoveTweener) => (Tween)manager.RentCurveMove(),
             nameof(RotationTweener) => manager.RentRotation(),
-            _ => manager.RentGraphicAlpha(),
+            nameof(GraphicAlphaTweener) => manager.RentGraphicAlpha(),
+            nameof(AnchoredPositionTweener) => manager.RentAnchoredPosition(),
+            _ => manager.RentPunchScale(),
         };
         Assert.Same(used, reused);
         for (var type = fresh.GetType(); type is not null && type != typeof(object); type = type.BaseType)
