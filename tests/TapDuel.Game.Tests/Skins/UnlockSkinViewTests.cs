@@ -1,3 +1,4 @@
+using System.Numerics;
 using TapDuel.Core;
 using TapDuel.Platform;
 
@@ -34,6 +35,28 @@ public class UnlockSkinViewTests
         // Ads run: the skin can be claimed for one.
         Assert.True(view.claimBtn!.gameObject.activeSelf);
         Assert.NotSame(before, r.Views.CurrentView);
+    }
+
+    [Fact]
+    public void The_rows_and_buttons_stand_apart_even_at_the_claim_buttons_largest_breath()
+    {
+        using var r = new SkinViewRig(5);
+        var view = Open(r, () => { });
+        r.Seconds(3.8f);
+        view.claimBtn!.transform.localScale = new Vector3(1.07f, 1.07f, 1f);
+        var (rowBottom, _) = Span(view.transform.Find("PowerRow")!.GetComponent<RectTransform>()!);
+        var (claimBottom, claimTop) = Span(view.claimBtn.GetComponent<RectTransform>()!);
+        var (_, noTop) = Span(view.noTksBtn!.GetComponent<RectTransform>()!);
+        Assert.True(claimTop < rowBottom, $"claim top {claimTop}, stat row bottom {rowBottom}");
+        Assert.True(noTop < claimBottom, $"'No thanks' top {noTop}, claim bottom {claimBottom}");
+    }
+
+    // Lowest and highest world y of a rectangle.
+    private static (float bottom, float top) Span(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners.Min(c => c.Y), corners.Max(c => c.Y));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     // The opponent's teal; the sky's blue has far less green than blue, the wall's wood no blue to speak of.
     private static bool FighterTeal(int r, int g, int b) => b > r + 70 && g > r + 50 && g is > 90 and < 220 && b > 110 && Math.Abs(g - b) < 60;
 
+    private static bool CardPink(int r, int g, int b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140;
+
     private static bool PureWhite(int r, int g, int b) => r >= 250 && g >= 250 && b >= 250;
 
     // The dark violet rim every outlined label carries.
@@ -61,7 +63,7 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(arcGreen > 400 && arcGold > 400 && arcOrange > 400, $"power bar: {arcGreen} green, {arcGold} gold, {arcOrange} orange");
         var label = Count(image, 0.1, 0.75, 0.26, 0.36, BarDamageLabel);
         Assert.True(label > 400, $"power bar label: {label} pixels");
-        var hpCard = Count(image, 0.03, 0.48, 0.78, 0.96, (r, g, b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140);
+        var hpCard = Count(image, 0.03, 0.48, 0.78, 0.96, CardPink);
         var powerCard = Count(image, 0.52, 0.97, 0.78, 0.96, Orange);
         Assert.True(hpCard > 10000 && powerCard > 10000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
         var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
@@ -110,7 +112,7 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
     }
 
     // A landscape window keeps the portrait layout whole in its middle: nothing cut off, the bar in
-    // the open between the HP bars and the fighters, the cards and the claim button whole.
+    // the open between the HP bars and the fighters, the claim button whole; the cards move aside.
     [Fact]
     public void Landscape_turn_shows_both_hp_bars_the_bar_clear_of_them_both_fighters_and_the_cards()
     {
@@ -126,9 +128,15 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         var white = Count(image, 0.3, 0.7, 0.4, 0.72, FighterWhite);
         var teal = Count(image, 0.3, 0.7, 0.4, 0.72, FighterTeal);
         Assert.True(white > 300 && teal > 1000, $"fighters: {white} white, {teal} teal pixels");
-        var hpCard = Count(image, 0.3, 0.5, 0.78, 0.97, (r, g, b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140);
-        var powerCard = Count(image, 0.5, 0.7, 0.78, 0.97, Orange);
+        // The cards stand on both sides of the fighters, not on their legs: none of their colour in
+        // the middle, where the prompt lies on the floor in front of the fighters' feet.
+        var hpCard = Count(image, 0.15, 0.38, 0.75, 0.99, CardPink);
+        var powerCard = Count(image, 0.62, 0.85, 0.75, 0.99, Orange);
         Assert.True(hpCard > 4000 && powerCard > 4000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
+        var middle = Count(image, 0.4, 0.6, 0.6, 0.99, CardPink) + Count(image, 0.4, 0.6, 0.6, 0.99, Orange);
+        Assert.True(middle < 200, $"upgrade cards under the fighters: {middle} card pixels");
+        var prompt = Count(image, 0.38, 0.62, 0.74, 0.9, PureWhite);
+        Assert.True(prompt > 800, $"tap prompt: {prompt} white pixels");
     }
 
     [Theory]

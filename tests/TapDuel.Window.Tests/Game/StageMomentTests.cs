@@ -159,4 +159,20 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         Assert.True(next > 800, $"stat rows: {next} green pixels");
         Assert.True(Edges(image, 0, image.Height, HpGreen) == 0, "a stat row is cut by the window's edge");
     }
+
+    // The stat rows' dark panel; the stage's floor behind it is violet.
+    private static bool RowPanel(int r, int g, int b) => Near(r, g, b, 0x2C2D4E, 10);
+
+    [Theory]
+    [InlineData("offer@landscape")]
+    [InlineData("evolution@landscape")]
+    public void Wide_skin_screens_set_the_stat_rows_side_by_side_off_the_models_legs(string key)
+    {
+        var image = m_runs.Image(key);
+        // Stacked in the middle, as on a portrait screen, the rows stood on the model's legs.
+        var middle = Count(image, 0.495, 0.505, 0.5, 0.9, RowPanel);
+        var left = Count(image, 0.2, 0.45, 0.5, 0.9, RowPanel);
+        var right = Count(image, 0.55, 0.8, 0.5, 0.9, RowPanel);
+        Assert.True(middle < 20 && left > 3000 && right > 3000, $"row panel pixels: {left} left, {middle} in the middle, {right} right");
+    }
 }

@@ -82,7 +82,7 @@ public sealed partial class InGameView
     /// <summary>The banner's height for a canvas of this size.</summary>
     public static float BannerYFor(Vector2 canvas) => IsWide(canvas) ? LandscapeBannerY : BannerY;
 
-    private static bool IsWide(Vector2 canvas) => canvas.X > canvas.Y;
+    private static bool IsWide(Vector2 canvas) => WideLayout.IsWide(canvas);
 
     /// <summary>The reward the result screen offers: level × base reward, a third of it (rounded down) on a loss.</summary>
     public static long ResultReward(bool isWin, int currentLevel, long baseGameReward)
@@ -109,8 +109,8 @@ public sealed partial class InGameView
         }
         ScaleLetter(txtK, scale);
         ScaleLetter(txtO, scale);
-        SlideLetter(txtK, -canvas.X, bannerY);
-        SlideLetter(txtO, canvas.X, bannerY);
+        SlideLetter(txtK, -canvas.X, bannerY, scale);
+        SlideLetter(txtO, canvas.X, bannerY, scale);
         yield return new WaitForSeconds(1f);
         // The victory shot shows the winner alone: no HUD, no counter, no leftover numbers.
         ClearForVictoryShot();
@@ -158,13 +158,23 @@ public sealed partial class InGameView
     /// <summary>How far each K.O. letter's holder stands from the middle.</summary>
     public const float LetterSpacing = 170f;
 
-    private void SlideLetter(Text? letter, float fromX, float y)
+    /// <summary>The slide a portrait screen gives each letter: its reference width, in canvas units.</summary>
+    public const float PortraitSlide = 1080f;
+
+    /// <summary>
+    /// Slides a letter in from <paramref name="fromX"/> with the elastic ease. The ease swings past its
+    /// end by a share of the distance; from the far side of a wide window that swing would carry each
+    /// letter across the middle (the banner read "O.K." for a moment), so past the end point a letter
+    /// swings as far as it would on a portrait screen, scaled with the letters.
+    /// </summary>
+    private void SlideLetter(Text? letter, float fromX, float y, float scale)
     {
         if (letter is null) return;
         var rt = letter.rectTransform;
         rt.anchoredPosition = new Vector2(fromX, y);
         letter.gameObject.SetActive(true);
-        this.Tween(fromX, 0f, 0.3f, x => rt.anchoredPosition = new Vector2(x, y), HudEase.InOutElastic);
+        var swing = MathF.Min(1f, PortraitSlide * scale / MathF.Max(1f, MathF.Abs(fromX)));
+        this.Tween(0f, 1f, 0.3f, p => rt.anchoredPosition = new Vector2(fromX * (1f - p) * (p > 1f ? swing : 1f), y), HudEase.InOutElastic);
     }
 
     /// <summary>With the evolution bar hidden, the coin display's holder is centred horizontally.</summary>

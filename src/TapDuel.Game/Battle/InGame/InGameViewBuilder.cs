@@ -11,6 +11,12 @@ namespace TapDuel.Game;
 /// </summary>
 public static class InGameViewBuilder
 {
+    /// <summary>In a wide window: each upgrade card's centre from the middle, and the bottom edges of the prompt, the tap's word and the hit counter.</summary>
+    public const float WideCardX = 760f;
+    public const float WidePromptY = 165f;
+    public const float WideWordY = 230f;
+    public const float WideCounterY = 20f;
+
     public static GameObject Build()
     {
         var go = new GameObject("InGameView");
@@ -52,6 +58,16 @@ public static class InGameViewBuilder
 
         view.tapQualityWord = BuildTapQualityWord(root.transform);
         BuildBanner(root.transform, view);
+
+        // A wide view shows the fighters in the middle of a wide floor: the cards go to both sides of
+        // them, the prompt down between the cards, the tap's word and the counter down onto the floor
+        // in front of their feet.
+        WideLayout.Of(go)
+            .Place(view.upgradeFielPanel?.btnUpgradeHP?.GetComponent<RectTransform>(), new Vector2(-WideCardX, 0f))
+            .Place(view.upgradeFielPanel?.btnUpgradePower?.GetComponent<RectTransform>(), new Vector2(WideCardX, 0f))
+            .Place(view.tapToFight.rectTransform, new Vector2(0f, WidePromptY))
+            .Place(view.tapQualityWord.GetComponent<RectTransform>(), new Vector2(0f, WideWordY))
+            .Place(view.hitCounter.GetComponent<RectTransform>(), new Vector2(0f, WideCounterY));
         return go;
     }
 

@@ -32,28 +32,28 @@ public static class SkinCatalogue
         {
             ["Thug"] = new[]
             {
-                new SkinDesign("Street", SkinPattern.Diagonal, C("#343A40"), C("#38D9A9")),
-                new SkinDesign("Leather", SkinPattern.Bands, C("#1098AD"), C("#212529")),
+                new SkinDesign("Street", SkinPattern.Diagonal, C("#5C6670"), C("#38D9A9")),
+                new SkinDesign("Leather", SkinPattern.Bands, C("#3BC9DB"), C("#3B4650")),
                 new SkinDesign("Hoodie", SkinPattern.Bands, C("#BE4BDB"), C("#F1F3F5")),
             },
             ["Boxer"] = new[]
             {
                 new SkinDesign("RedCorner", SkinPattern.Bands, C("#F03E3E"), C("#FFFFFF")),
-                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#1971C2"), C("#FFFFFF")),
+                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#4DABF7"), C("#FFFFFF")),
                 new SkinDesign("Contender", SkinPattern.Stripes, C("#2F9E44"), C("#FCC419")),
             },
             ["Ninja"] = new[]
             {
-                new SkinDesign("Night", SkinPattern.Dots, C("#3B4563"), C("#FF6B6B")),
-                new SkinDesign("Indigo", SkinPattern.Solid, C("#364FC7"), C("#364FC7")),
-                new SkinDesign("Venom", SkinPattern.Diagonal, C("#69DB7C"), C("#1F4D2B")),
-                new SkinDesign("Ash", SkinPattern.Zigzag, C("#495057"), C("#ADB5BD")),
+                new SkinDesign("Night", SkinPattern.Dots, C("#5C6FB0"), C("#FF6B6B")),
+                new SkinDesign("Indigo", SkinPattern.Solid, C("#7048E8"), C("#7048E8")),
+                new SkinDesign("Venom", SkinPattern.Diagonal, C("#69DB7C"), C("#D3F9D8")),
+                new SkinDesign("Ash", SkinPattern.Zigzag, C("#868E96"), C("#E9ECEF")),
             },
             ["Brute"] = new[]
             {
-                new SkinDesign("Desert", SkinPattern.Camo, C("#7C9A2E"), C("#3B2F1E")),
-                new SkinDesign("Urban", SkinPattern.Camo, C("#ADB5BD"), C("#343A40")),
-                new SkinDesign("Steel", SkinPattern.Stripes, C("#748FFC"), C("#1A1B1E")),
+                new SkinDesign("Desert", SkinPattern.Camo, C("#A3B84A"), C("#6B5533")),
+                new SkinDesign("Urban", SkinPattern.Camo, C("#CED4DA"), C("#6C757D")),
+                new SkinDesign("Steel", SkinPattern.Stripes, C("#748FFC"), C("#3D4466")),
             },
             ["Champion"] = new[]
             {

@@ -40,6 +40,12 @@ public static class EvolutionViewBuilder
         tap.gameObject.SetActive(false);
         view.tapToContinue = tap;
         look.breathing = tap.GetComponent<RectTransform>();
+
+        // Wide: the rows side by side under the models instead of over the new one's legs.
+        var wide = WideLayout.Of(go);
+        SkinViewParts.PlaceWide(wide, view.currentHPPanel, -1f);
+        SkinViewParts.PlaceWide(wide, view.currentPowerPanel, 1f);
+        wide.Place(tap.GetComponent<RectTransform>(), new Vector2(0f, -780f));
         return go;
     }
 }

@@ -10,6 +10,17 @@ internal static class SkinViewParts
     public static readonly Color Gold = Color.FromHex("#FFB21E");
     public static readonly Color NextGreen = Color.FromHex("#7CFF5B");
 
+    /// <summary>
+    /// In a wide window the stat rows stand side by side under the stage instead of stacked over the
+    /// model's legs: each row's centre from the middle, and their height.
+    /// </summary>
+    public const float WideRowX = 480f;
+    public const float WideRowY = -560f;
+
+    /// <summary>Side by side under the stage in a wide window (<paramref name="half"/>: a row's held-back half, on the row).</summary>
+    public static void PlaceWide(WideLayout layout, GameObject? half, float side) =>
+        layout.Place(half?.transform.parent?.GetComponent<RectTransform>(), new Vector2(side * WideRowX, WideRowY));
+
     public static GameObject Root(string name)
     {
         var go = new GameObject(name);

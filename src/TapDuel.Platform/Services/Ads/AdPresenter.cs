@@ -32,6 +32,17 @@ public sealed class AdPresenter
     /// <summary>Reference units at the bottom of the screen a banner covers; views keep their controls above it.</summary>
     public float BottomInset => Banner is null ? 0f : BannerHeight;
 
+    /// <summary>The part of the screen's height the banner covers (0..1): its strip in the banner canvas's pixels.</summary>
+    public float BottomInsetOfScreen
+    {
+        get
+        {
+            if (Banner is not { } banner || Screen.height <= 0) return 0f;
+            var scale = banner.GetComponent<Canvas>()?.scaleFactor ?? 1f;
+            return Math.Clamp(BannerHeight * scale / Screen.height, 0f, 1f);
+        }
+    }
+
     /// <summary>Full-screen ads shown so far.</summary>
     public int FullScreenShown { get; private set; }
 
