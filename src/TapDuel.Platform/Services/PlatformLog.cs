@@ -45,11 +45,17 @@ public sealed class PlatformLog : IDisposable
     /// <summary>Whether the log file is being written (false after a failure, until it opens again).</summary>
     public bool WritesFile => m_file is not null;
 
-    /// <summary>Every line written while enabled; kept so tests and tools can read what happened.</summary>
-    public List<(LogLevel level, string text)> Lines { get; } = new();
+    /// <summary>The usual cap on <see cref="Lines"/>.</summary>
+    public const int DefaultMaxKeptLines = 5000;
+
+    /// <summary>
+    /// Every line written while enabled; kept so tests and tools can read what happened. Made at its
+    /// full size, so lines written in play never grow it.
+    /// </summary>
+    public List<(LogLevel level, string text)> Lines { get; } = new(DefaultMaxKeptLines);
 
     /// <summary>Cap on <see cref="Lines"/>, so a long run does not grow without end.</summary>
-    public int MaxKeptLines { get; set; } = 5000;
+    public int MaxKeptLines { get; set; } = DefaultMaxKeptLines;
 
     public void Write(LogLevel level, string text)
     {

@@ -20,12 +20,17 @@ public sealed class CurveMoveTweener : Tweener
     [InlineArray((MaxPoints - 1) * Resolution + 1)]
     private struct LengthBuffer { private float m_first; }
 
-    private readonly Transform m_transform;
-    private readonly int m_pointCount;
+    private Transform? m_transform;
+    private int m_pointCount;
     private PointBuffer m_points;
     private LengthBuffer m_lengths;
 
-    internal CurveMoveTweener(Transform transform, ReadOnlySpan<Vector3> points, float duration)
+    internal CurveMoveTweener(Transform transform, ReadOnlySpan<Vector3> points, float duration) => Arm(transform, points, duration);
+
+    internal CurveMoveTweener() { }
+
+    /// <summary>Sets the path and length of a new move (a reused tween is reset first).</summary>
+    internal void Arm(Transform transform, ReadOnlySpan<Vector3> points, float duration)
     {
         if (points.Length is 0 or > MaxPoints) throw new ArgumentException($"a curve move takes 1 to {MaxPoints} points");
         m_transform = transform;
@@ -43,11 +48,18 @@ public sealed class CurveMoveTweener : Tweener
 
     internal override void MakeFrom(bool relative) { }
 
+    internal override void OnReset()
+    {
+        base.OnReset();
+        m_transform = null;
+        m_pointCount = 0;
+    }
+
     internal override void Apply(float eased, int loopIndex)
     {
         // The same progress a 0..1 value tween would hand its setter.
         var from = loopIndex == 0 ? 0f : FloatMath.Add(0f, FloatMath.Scale(1f, loopIndex));
         var progress = FloatMath.Lerp(from, FloatMath.Add(from, 1f), eased);
-        m_transform.position = TweenPath.Evaluate(Points, Lengths, PathType.CatmullRom, Resolution, progress);
+        m_transform!.position = TweenPath.Evaluate(Points, Lengths, PathType.CatmullRom, Resolution, progress);
     }
 }

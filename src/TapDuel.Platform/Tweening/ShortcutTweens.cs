@@ -24,6 +24,26 @@ public static class ShortcutTweens
     public static Tweener DOFade(this Graphic g, float endValue, float duration) =>
         DOTween.ToAlpha(() => g.color, c => g.color = c, endValue, duration).SetTarget(g);
 
+    /// <summary><see cref="DOFade(Graphic, float, float)"/> with its ease and end callback, giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayFade(this Graphic g, float endValue, float duration, Ease ease, Action? onComplete)
+    {
+        var manager = DOTween.Manager;
+        var tween = manager.RentGraphicAlpha();
+        tween.Arm(g, endValue, duration);
+        tween.SetEase(ease).OnComplete(onComplete);
+        manager.Add(tween);
+    }
+
+    /// <summary>A value tween of the anchored position with its ease, giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayAnchorMove(this RectTransform rt, System.Numerics.Vector2 endValue, float duration, Ease ease)
+    {
+        var manager = DOTween.Manager;
+        var tween = manager.RentAnchoredPosition();
+        tween.Arm(rt, endValue, duration);
+        tween.SetEase(ease);
+        manager.Add(tween);
+    }
+
     public static Tweener DOFillAmount(this Image image, float endValue, float duration) =>
         DOTween.To(() => image.fillAmount, v => image.fillAmount = v, Math.Clamp(endValue, 0f, 1f), duration).SetTarget(image);
 

@@ -86,6 +86,15 @@ public static class TransformTweens
         return Add(t, duration, () => start = t.localScale, e => t.localScale = start + punch * Punch(e, vibrato, elasticity));
     }
 
+    /// <summary><see cref="DOPunchScale"/> giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    {
+        var manager = t.Engine.Service<TweenManager>();
+        var tween = manager.RentPunchScale();
+        tween.Arm(t, punch, duration, vibrato, elasticity);
+        manager.Add(tween);
+    }
+
     public static Tweener DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
     {
         var start = Vector3.Zero;
@@ -133,6 +142,28 @@ public static class TransformTweens
     public static CurveMoveTweener DOCurveMove(this Transform t, ReadOnlySpan<Vector3> points, float duration) =>
         t.Engine.Service<TweenManager>().Add(new CurveMoveTweener(t, points, duration));
 
+    /// <summary>
+    /// <see cref="DOCurveMove"/> with its ease and end callback set, giving out no handle: the tween is
+    /// reused once it has ended, so a burst of moves (coins flying) makes no new objects.
+    /// </summary>
+    public static void PlayCurveMove(this Transform t, ReadOnlySpan<Vector3> points, float duration, Ease ease, Action? onComplete)
+    {
+        var manager = t.Engine.Service<TweenManager>();
+        var tween = manager.RentCurveMove();
+        tween.Arm(t, points, duration);
+        tween.SetEase(ease).OnComplete(onComplete);
+        manager.Add(tween);
+    }
+
+    /// <summary><see cref="DORotate"/> in its fast mode, giving out no handle (the tween is reused once it has ended).</summary>
+    public static void PlayRotate(this Transform t, Vector3 endValue, float duration)
+    {
+        var manager = DOTween.Manager;
+        var tween = manager.RentRotation();
+        tween.Arm(t, Quat.Euler(endValue), duration);
+        manager.Add(tween);
+    }
+
     /// <summary>Moves to <paramref name="endValue"/> in <paramref name="numJumps"/> hops of height <paramref name="jumpPower"/>.</summary>
     public static Tweener DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping = false)
     {
@@ -176,7 +207,7 @@ public static class TransformTweens
     private static CustomTweener Add(Transform t, float duration, Action begin, Action<float> apply) =>
         t.Engine.Service<TweenManager>().Add(new CustomTweener(duration, begin, apply)).SetTarget(t);
 
-    private static float Punch(float t, int vibrato, float elasticity)
+    internal static float Punch(float t, int vibrato, float elasticity)
     {
         if (t <= 0f || t >= 1f) return 0f;
         var swing = MathF.Sin(t * MathF.PI * Math.Max(1, vibrato)) * (1f - t);

@@ -41,6 +41,46 @@ public abstract partial class Tween
     /// <summary>Time scale of this tween alone.</summary>
     public float timeScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Made by the manager for a caller that takes no handle (<c>PlayCurveMove</c>, <c>PlayRotate</c>,
+    /// <c>PlayFade</c>): once it has ended and left the manager's list it is reused for the next such tween.
+    /// </summary>
+    internal bool recyclable;
+
+    /// <summary>Back to the state of a newly made tween (every field as its initialiser sets it).</summary>
+    internal void ResetForReuse()
+    {
+        manager = null;
+        parent = null;
+        duration = 0f;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        ease = Ease.OutQuad;
+        customEase = null;
+        overshootOrAmplitude = EaseFunctions.DefaultOvershoot;
+        period = 0f;
+        isIndependentUpdate = false;
+        isRelative = false;
+        autoKill = true;
+        onStart = onPlay = onPause = onUpdate = onStepComplete = onComplete = onKill = null;
+        loop = 0;
+        loopTime = 0f;
+        delayElapsed = 0f;
+        begun = false;
+        complete = false;
+        playing = true;
+        active = true;
+        freshLoop = true;
+        target = null;
+        id = null;
+        timeScale = 1f;
+        OnReset();
+    }
+
+    /// <summary>A subclass puts its own state back as its constructor leaves it.</summary>
+    internal virtual void OnReset() { }
+
     /// <summary>Length of one loop, or of every loop (infinite when looping forever).</summary>
     public float Duration(bool includeLoops = true) =>
         !includeLoops ? duration : loops < 0 ? float.PositiveInfinity : duration * loops;

@@ -9,6 +9,13 @@ public sealed class TweenManager : IFrameSystem
     private readonly FrameClock m_clock = Engine.Current.Clock;
     private readonly List<Tween> m_tweens = new(64);
     private bool m_dirty;
+
+    // Ended tweens no caller holds, kept for the next tween of their kind.
+    private readonly Stack<CurveMoveTweener> m_freeCurveMoves = new();
+    private readonly Stack<RotationTweener> m_freeRotations = new();
+    private readonly Stack<GraphicAlphaTweener> m_freeGraphicAlphas = new();
+    private readonly Stack<AnchoredPositionTweener> m_freeAnchoredPositions = new();
+    private readonly Stack<PunchScaleTweener> m_freePunchScales = new();
     private bool m_updating;
 
     /// <summary>Tweens playing on their own (not counting ones inside sequences), killed ones excluded.</summary>
@@ -35,6 +42,35 @@ public sealed class TweenManager : IFrameSystem
         t.manager = this;
         m_tweens.Add(t);
         return t;
+    }
+
+    /// <summary>A reset tween of this kind for a caller that keeps no handle; it is added when armed.</summary>
+    internal CurveMoveTweener RentCurveMove() => m_freeCurveMoves.TryPop(out var t) ? t : new CurveMoveTweener { recyclable = true };
+
+    internal RotationTweener RentRotation() => m_freeRotations.TryPop(out var t) ? t : new RotationTweener { recyclable = true };
+
+    internal GraphicAlphaTweener RentGraphicAlpha() => m_freeGraphicAlphas.TryPop(out var t) ? t : new GraphicAlphaTweener { recyclable = true };
+
+    internal AnchoredPositionTweener RentAnchoredPosition() => m_freeAnchoredPositions.TryPop(out var t) ? t : new AnchoredPositionTweener { recyclable = true };
+
+    internal PunchScaleTweener RentPunchScale() => m_freePunchScales.TryPop(out var t) ? t : new PunchScaleTweener { recyclable = true };
+
+    /// <summary>Tweens waiting to be reused (for tests).</summary>
+    internal int FreeCount =>
+        m_freeCurveMoves.Count + m_freeRotations.Count + m_freeGraphicAlphas.Count + m_freeAnchoredPositions.Count + m_freePunchScales.Count;
+
+    // Only a tween that has left the list comes here, so nothing still ticks or finds it.
+    private void Recycle(Tween t)
+    {
+        t.ResetForReuse();
+        switch (t)
+        {
+            case CurveMoveTweener c: m_freeCurveMoves.Push(c); break;
+            case RotationTweener r: m_freeRotations.Push(r); break;
+            case GraphicAlphaTweener g: m_freeGraphicAlphas.Push(g); break;
+            case AnchoredPositionTweener a: m_freeAnchoredPositions.Push(a); break;
+            case PunchScaleTweener p: m_freePunchScales.Push(p); break;
+        }
     }
 
     internal void Detach(Tween t)
@@ -72,6 +108,7 @@ public sealed class TweenManager : IFrameSystem
         {
             var t = m_tweens[r];
             if (t.active && t.manager == this) m_tweens[w++] = t;
+            else if (t.recyclable && !t.active) Recycle(t);
         }
         m_tweens.RemoveRange(w, m_tweens.Count - w);
     }

@@ -5,6 +5,8 @@ public abstract class Tweener : Tween
 {
     internal bool isFrom;
 
+    internal override void OnReset() => isFrom = false;
+
     /// <summary>Makes the tween play from the given end value to the current one (set at once).</summary>
     internal abstract void MakeFrom(bool relative);
 

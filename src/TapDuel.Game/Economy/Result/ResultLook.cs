@@ -81,7 +81,7 @@ public sealed class ResultLook : MonoBehaviour
         if (holder is null) return;
         DOTween.Kill(holder, true);
         holder.localScale = Vector3.One;
-        holder.DOPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.18f, 4).SetTarget(holder);
+        holder.PlayPunchScale(new Vector3(0.18f, 0.18f, 0f), 0.18f, 4);
     }
 
     private static void Pop(RectTransform? rt, float delay)

@@ -13,6 +13,8 @@ public sealed class UIParticleBurst : MonoBehaviour
     public Color tint = Color.white;
 
     private Image[] m_parts = Array.Empty<Image>();
+    // Each part's end of fade, made with the part.
+    private Action[] m_hide = Array.Empty<Action>();
 
     public void Play()
     {
@@ -29,10 +31,9 @@ public sealed class UIParticleBurst : MonoBehaviour
             rt.transform.localScale = Vector3.One * Rand.Range(0.6f, 1.1f);
             var angle = (i + Rand.Range(-0.3f, 0.3f)) / m_parts.Length * MathF.PI * 2f;
             var to = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius * Rand.Range(0.7f, 1.1f);
-            DOTween.To(() => rt.anchoredPosition, v => rt.anchoredPosition = v, to, duration).SetTarget(rt).SetEase(Ease.OutCubic);
-            rt.transform.DORotate(new Vector3(0f, 0f, Rand.Range(90f, 270f)), duration);
-            var go = part.gameObject;
-            part.DOFade(0f, duration).SetEase(Ease.InQuad).OnComplete(() => go.SetActive(false));
+            rt.PlayAnchorMove(to, duration, Ease.OutCubic);
+            rt.transform.PlayRotate(new Vector3(0f, 0f, Rand.Range(90f, 270f)), duration);
+            part.PlayFade(0f, duration, Ease.InQuad, m_hide[i]);
         }
     }
 
@@ -41,12 +42,15 @@ public sealed class UIParticleBurst : MonoBehaviour
         foreach (var old in m_parts)
             if (IsAlive(old)) Destroy(old.gameObject);
         m_parts = new Image[Math.Max(0, count)];
+        m_hide = new Action[m_parts.Length];
         for (var i = 0; i < m_parts.Length; i++)
         {
             var img = UiFactory.CreateImage(transform, "Sparkle", tint, sparkle, new Vector2(56f, 56f));
             img.raycastTarget = false;
-            img.gameObject.SetActive(false);
+            var go = img.gameObject;
+            go.SetActive(false);
             m_parts[i] = img;
+            m_hide[i] = () => go.SetActive(false);
         }
     }
 }

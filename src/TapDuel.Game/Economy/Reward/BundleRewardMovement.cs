@@ -25,6 +25,9 @@ public sealed partial class BundleRewardMovement : SingletonMono<BundleRewardMov
     public readonly Dictionary<Prefab, List<GameObject>> instantiatedObjects = new();
     public readonly Dictionary<Prefab, int> poolCursors = new();
 
+    // Each icon's flight, made with its first one.
+    private readonly Dictionary<GameObject, Flight> m_flights = new();
+
     public bool AllObjectsLoaded => allObjectsLoaded;
 
     public override void Init()
@@ -70,8 +73,12 @@ public sealed partial class BundleRewardMovement : SingletonMono<BundleRewardMov
         var pool = m_imageSpritePool;
         for (var i = currentImageSpritePoolCursor; i < pool.Length; i++)
         {
-            // An icon that went down with a destroyed canvas is replaced, not lost.
-            if (!IsAlive(pool[i])) pool[i] = NewImageObject();
+            // An icon that went down with a destroyed canvas is replaced, not lost (and its flight with it).
+            if (!IsAlive(pool[i]))
+            {
+                if (pool[i] is { } gone) m_flights.Remove(gone);
+                pool[i] = NewImageObject();
+            }
             var go = pool[i]!;
             if (go.activeSelf) continue;
             Reset(go);
@@ -126,9 +133,18 @@ public sealed partial class BundleRewardMovement : SingletonMono<BundleRewardMov
             rt.transform.SetAsLastSibling();
             image.SetNativeSize();
             rt.anchoredPosition = startAnchorPosition;
-            var flight = new Flight(this, go, target, moveAnim, endAnim, moveDuration, endDuration, callBack);
-            startAnim.DoUIAnim(startAnchorPosition, rt, startDuration, flight.Move);
+            var flight = FlightOf(go);
+            flight.Set(target, moveAnim, endAnim, moveDuration, endDuration, callBack);
+            startAnim.DoUIAnim(startAnchorPosition, rt, startDuration, flight.move);
         }
+    }
+
+    private Flight FlightOf(GameObject icon)
+    {
+        if (m_flights.TryGetValue(icon, out var flight)) return flight;
+        flight = new Flight(this, icon);
+        m_flights[icon] = flight;
+        return flight;
     }
 
     /// <summary>Puts a landed icon back in the pool, off any screen that may be unloaded.</summary>
@@ -139,24 +155,65 @@ public sealed partial class BundleRewardMovement : SingletonMono<BundleRewardMov
         if (IsAlive(this)) go.transform.SetParent(transform, false);
     }
 
-    /// <summary>The two later legs of one icon.</summary>
-    private sealed class Flight(BundleRewardMovement owner, GameObject icon, RectTransform target, IAnimMovingTween moveAnim,
-        IAnimEndMovingTween? endAnim, float moveDuration, float endDuration, Action? callBack)
+    /// <summary>
+    /// The two later legs of one icon, kept with the icon and set up again for each of its flights (its
+    /// steps are made once). Taking the icon again kills its tweens first, so a flight's steps never run
+    /// into the next one.
+    /// </summary>
+    private sealed class Flight
     {
-        public void Move()
+        private readonly BundleRewardMovement m_owner;
+        private readonly GameObject m_icon;
+        private RectTransform? m_target;
+        private IAnimMovingTween? m_moveAnim;
+        private IAnimEndMovingTween? m_endAnim;
+        private float m_moveDuration, m_endDuration;
+        private Action? m_callBack;
+
+        public readonly Action move;
+        private readonly Action m_land;
+
+        public Flight(BundleRewardMovement owner, GameObject icon)
         {
-            if (!IsAlive(icon) || !IsAlive(target))
+            m_owner = owner;
+            m_icon = icon;
+            move = Move;
+            m_land = Land;
+        }
+
+        public void Set(RectTransform target, IAnimMovingTween moveAnim, IAnimEndMovingTween? endAnim, float moveDuration, float endDuration, Action? callBack)
+        {
+            m_target = target;
+            m_moveAnim = moveAnim;
+            m_endAnim = endAnim;
+            m_moveDuration = moveDuration;
+            m_endDuration = endDuration;
+            m_callBack = callBack;
+        }
+
+        private void Move()
+        {
+            if (!IsAlive(m_icon) || !IsAlive(m_target))
             {
                 Land();
                 return;
             }
-            moveAnim.DoUIMoveAnim(icon.GetComponent<RectTransform>()!, target, moveDuration, Land);
+            m_moveAnim!.DoUIMoveAnim(m_icon.GetComponent<RectTransform>()!, m_target!, m_moveDuration, m_land);
         }
 
         private void Land()
         {
-            owner.Park(icon);
-            if (endAnim is not null && IsAlive(target)) endAnim.DoAnim(target.gameObject, endDuration, true, callBack ?? NoOp);
+            // The flight's parameters are let go before the calls, which may start the next flight.
+            var target = m_target;
+            var endAnim = m_endAnim;
+            var endDuration = m_endDuration;
+            var callBack = m_callBack;
+            m_target = null;
+            m_moveAnim = null;
+            m_endAnim = null;
+            m_callBack = null;
+            m_owner.Park(m_icon);
+            if (endAnim is not null && IsAlive(target)) endAnim.DoAnim(target!.gameObject, endDuration, true, callBack ?? NoOp);
             else callBack?.Invoke();
         }
 

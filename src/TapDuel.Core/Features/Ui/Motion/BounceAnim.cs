@@ -40,10 +40,10 @@ public class BounceAnim : IAnimTween
         var j = Rand.Range(-0.2f, 0.2f);
         var height = Rand.Range(2, 4) * scale;
         var u = Rand.Range(0.2f, 0.8f);
-        go.transform.DORotate(new Vector3(0f, 0f, Rand.Range(0, 90)), u);
+        go.transform.PlayRotate(new Vector3(0f, 0f, Rand.Range(0, 90)), u);
         var target = new Vector3(p.X + d * direction, p.Y + j * jitterScale, p.Z);
         var hop = new Hop(go, d, direction, height, u, callBack);
-        UtilityHandler.MoveCurve(go, target, height, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, hop.next);
+        UtilityHandler.PlayCurve(go, target, height, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, hop.next);
     }
 
     /// <summary>The remaining hops of one icon.</summary>
@@ -81,7 +81,7 @@ public class BounceAnim : IAnimTween
             h /= 4f;
             u /= 2f;
             var at = go.transform.position;
-            UtilityHandler.MoveCurve(go, new Vector3(at.X + d * direction, at.Y, at.Z), h, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, next);
+            UtilityHandler.PlayCurve(go, new Vector3(at.X + d * direction, at.Y, at.Z), h, UtilityHandler.Direction_Define.LEFT, u, Ease.Linear, next);
         }
     }
 }

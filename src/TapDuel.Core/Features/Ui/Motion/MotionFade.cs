@@ -14,6 +14,19 @@ internal static class MotionFade
         return null;
     }
 
+    /// <summary>
+    /// The same fade with its ease and end callback, keeping no handle (a graphic's tween is reused once
+    /// it ends); false when nothing on the object can fade, and then nothing calls back.
+    /// </summary>
+    public static bool Play(GameObject go, float alpha, float duration, Ease ease, Action? onComplete)
+    {
+        if (go.GetComponent<CanvasGroup>() is { } group) group.DOFade(alpha, duration).SetEase(ease).OnComplete(onComplete);
+        else if (go.GetComponent<Graphic>() is { } graphic) graphic.PlayFade(alpha, duration, ease, onComplete);
+        else if (go.GetComponent<Renderer>() is { } renderer && renderer.material is { } material) material.DOFade(alpha, duration).SetEase(ease).OnComplete(onComplete);
+        else return false;
+        return true;
+    }
+
     /// <summary>Sets the object's opacity at once.</summary>
     public static void Set(GameObject go, float alpha)
     {

@@ -34,11 +34,9 @@ public class MoveLinearAndFade : IAnimMovingTween
     private void UiMove(RectTransform moving, Vector3 target, float moveTime, Action callBack)
     {
         var go = moving.gameObject;
-        var fade = MotionFade.Fade(go, 0f, m_fadeOffsetTime + moveTime);
-        Action? afterMove = null;
-        if (fade is null) afterMove = callBack;
-        else fade.SetEase(Ease.InOutBounce).OnComplete(callBack);
-        UtilityHandler.MoveCurve(go, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime, Ease.Linear, afterMove);
+        // With nothing to fade the arrival is the end.
+        var afterMove = MotionFade.Play(go, 0f, m_fadeOffsetTime + moveTime, Ease.InOutBounce, callBack) ? null : callBack;
+        UtilityHandler.PlayCurve(go, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime, Ease.Linear, afterMove);
     }
 
     private void WorldMove(GameObject img, Vector3 target, float moveTime, Action callBack)

@@ -36,20 +36,15 @@ public class MoveSplineAndFade : IAnimMovingTween
     private void UiMove(RectTransform moving, Vector3 target, float moveTime, Action callBack)
     {
         var go = moving.gameObject;
-        var fade = MotionFade.Fade(go, 0f, moveTime + 0.1f);
-        Action? afterMove = null;
-        if (fade is null) afterMove = callBack;
-        else fade.SetEase(Ease.InOutBounce).OnComplete(callBack);
-        UtilityHandler.MoveCurve(go, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime, Ease.Linear, afterMove);
+        // With nothing to fade the arrival is the end.
+        var afterMove = MotionFade.Play(go, 0f, moveTime + 0.1f, Ease.InOutBounce, callBack) ? null : callBack;
+        UtilityHandler.PlayCurve(go, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, moveTime, Ease.Linear, afterMove);
     }
 
     private void WorldMove(GameObject img, Vector3 target, float moveTime, Action callBack)
     {
-        var fade = MotionFade.Fade(img, 0f, m_fadeOffsetTime + moveTime);
-        Action? afterMove = null;
         // With nothing to fade the arrival is the end.
-        if (fade is null) afterMove = callBack;
-        else fade.SetEase(Ease.InOutQuad).OnComplete(callBack);
-        UtilityHandler.MoveCurve(img, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, 1f, Ease.Linear, afterMove);
+        var afterMove = MotionFade.Play(img, 0f, m_fadeOffsetTime + moveTime, Ease.InOutQuad, callBack) ? null : callBack;
+        UtilityHandler.PlayCurve(img, target, m_curveOffset, UtilityHandler.Direction_Define.BOTTOM, 1f, Ease.Linear, afterMove);
     }
 }

@@ -18,16 +18,36 @@ public static partial class UtilityHandler
     /// </summary>
     public static Tween MoveCurve(GameObject obj, Vector3 target, float midPointOffset, Direction_Define fromDirect, float time, Ease easeType, Action? moveComplete = null)
     {
-        var t = obj.transform;
-        var s = t.position;
+        Span<Vector3> points = stackalloc Vector3[5];
+        CurvePoints(obj.transform.position, target, midPointOffset, fromDirect, points);
+        var tween = obj.transform.DOCurveMove(points, time).SetEase(easeType);
+        if (moveComplete is not null) tween.OnComplete(moveComplete);
+        return tween;
+    }
+
+    /// <summary>
+    /// The same move for a caller that keeps no handle: its tween is reused once it ends, so bursts of
+    /// moves (hops and flights of coins) make no new objects.
+    /// </summary>
+    public static void PlayCurve(GameObject obj, Vector3 target, float midPointOffset, Direction_Define fromDirect, float time, Ease easeType, Action? moveComplete = null)
+    {
+        Span<Vector3> points = stackalloc Vector3[5];
+        CurvePoints(obj.transform.position, target, midPointOffset, fromDirect, points);
+        obj.transform.PlayCurveMove(points, time, easeType, moveComplete);
+    }
+
+    // Start twice, the bent middle, the target twice: the curve leaves and arrives along its chords.
+    private static void CurvePoints(Vector3 s, Vector3 target, float midPointOffset, Direction_Define fromDirect, Span<Vector3> points)
+    {
         var m = (s + target) / 2f;
         if (fromDirect is Direction_Define.LEFT or Direction_Define.RIGHT) m.Y += midPointOffset;
         else if (s.X > target.X) m.X += midPointOffset;
         else m.X -= midPointOffset;
-        Span<Vector3> points = stackalloc Vector3[] { s, s, m, target, target };
-        var tween = t.DOCurveMove(points, time).SetEase(easeType);
-        if (moveComplete is not null) tween.OnComplete(moveComplete);
-        return tween;
+        points[0] = s;
+        points[1] = s;
+        points[2] = m;
+        points[3] = target;
+        points[4] = target;
     }
 
     /// <summary>The same curved move toward another object's current world position.</summary>

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace TapDuel.Platform;
+
+/// <summary>A UI element's anchored position, as a value tween on <c>anchoredPosition</c> does.</summary>
+internal sealed class AnchoredPositionTweener : ReusableValueTweener<Vector2, Vector2Math>
+{
+    private RectTransform? m_rect;
+
+    internal void Arm(RectTransform rect, Vector2 endValue, float duration)
+    {
+        m_rect = rect;
+        ArmValue(endValue, duration);
+        target = rect;
+    }
+
+    internal override void OnReset()
+    {
+        base.OnReset();
+        m_rect = null;
+    }
+
+    protected override Vector2 Read() => m_rect!.anchoredPosition;
+    protected override void Write(Vector2 value) => m_rect!.anchoredPosition = value;
+}
