@@ -5,6 +5,18 @@ namespace TapDuel.Game;
 
 public partial class Player
 {
+    /// <summary>
+    /// A boost ends with its fight: the aura and the shield copy go when the fighter is handed to the
+    /// bonus round, so no flame of the last turn follows it onto the launch pad.
+    /// </summary>
+    public void ClearFightBoosts()
+    {
+        StopAura();
+        ShowShield(false);
+        isPowerUp = false;
+        isBlockActive = false;
+    }
+
     public void PreprareForKamehameha(GameObject prepareProjectitle)
     {
         StopAura();

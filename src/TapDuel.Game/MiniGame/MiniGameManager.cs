@@ -75,6 +75,7 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         if (initTransform is not null) player.transform.position = initTransform.position;
         player.transform.localRotation = Quat.Euler(0f, 180f, 0f);
         player.CrossFade("Idle", 0.01f);
+        player.ClearFightBoosts();
         SetOff(kamehameFlashFX);
         SetOff(kamehameMuzzleFX);
         SetOff(kamehameExplosionFX);
@@ -86,11 +87,29 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
         // Fog of the location would swallow the planets far up the beam's path.
         RenderSettings.Current.fog = false;
         camBrain ??= Camera.main?.GetComponent<CameraBrain>();
+        FrameAboveBanner(true);
         hasFire = false;
         hasFly = false;
         eslapedChargeTime = 0f;
         Log.Info("MiniGameManager - set up mini-game " + ((UserSaveData.Ins?.currentMiniGamePlayed ?? 0) + 1) + " for " + player.name);
     }
+
+    // The sky camera looks up from the fighter's feet: with the banner up, the round frames itself
+    // above it, for as long as this stage is switched on.
+    private void FrameAboveBanner(bool on)
+    {
+        var cam = camBrain?.OutputCamera;
+        if (cam is null) return;
+        var framing = cam.GetComponent<BannerFraming>();
+        if (framing is null)
+        {
+            if (!on) return;
+            framing = cam.gameObject.AddComponent<BannerFraming>();
+        }
+        framing.enabled = on;
+    }
+
+    protected override void OnDisable() => FrameAboveBanner(false);
 
     private static void SetOff(ParticleSystem? fx) => fx?.gameObject.SetActive(false);
 

@@ -25,21 +25,24 @@ public static class RaylibConvert
 
     public static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * s_mirrorZ);
 
-    /// <summary>OpenGL perspective projection in Raylib's layout.</summary>
-    public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far)
+    /// <summary>
+    /// OpenGL perspective projection in Raylib's layout; <paramref name="shift"/> moves the picture's
+    /// centre by that much of the viewport (a lens shift: the picture slides, the frustum leans).
+    /// </summary>
+    public static Matrix4x4 Perspective(float fovYDegrees, float aspect, float near, float far, Vector2 shift = default)
     {
         var f = 1f / MathF.Tan(fovYDegrees * 0.5f * MathF.PI / 180f);
         return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
+            f / aspect, 0, -2f * shift.X, 0,
+            0, f, -2f * shift.Y, 0,
             0, 0, (far + near) / (near - far), 2f * far * near / (near - far),
             0, 0, -1, 0);
     }
 
-    /// <summary>OpenGL orthographic projection in Raylib's layout.</summary>
-    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) => new(
-        1f / halfWidth, 0, 0, 0,
-        0, 1f / halfHeight, 0, 0,
+    /// <summary>OpenGL orthographic projection in Raylib's layout, with the same <paramref name="shift"/>.</summary>
+    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far, Vector2 shift = default) => new(
+        1f / halfWidth, 0, 0, 2f * shift.X,
+        0, 1f / halfHeight, 0, 2f * shift.Y,
         0, 0, -2f / (far - near), -(far + near) / (far - near),
         0, 0, 0, 1);
 

@@ -128,8 +128,8 @@ public sealed partial class RaylibRenderer : IDisposable
         var near = Math.Max(0.001f, cam.nearClipPlane);
         var far = Math.Max(near + 0.01f, cam.farClipPlane);
         var proj = cam.orthographic
-            ? RaylibConvert.Orthographic(cam.orthographicSize * aspect, cam.orthographicSize, near, far)
-            : RaylibConvert.Perspective(cam.fieldOfView, aspect, near, far);
+            ? RaylibConvert.Orthographic(cam.orthographicSize * aspect, cam.orthographicSize, near, far, cam.lensShift)
+            : RaylibConvert.Perspective(cam.fieldOfView, aspect, near, far, cam.lensShift);
         RL.Rlgl.MultMatrixf(proj);
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
         RL.Rlgl.LoadIdentity();

@@ -54,6 +54,7 @@ internal sealed class TargetRefresh
         h.Add(cam.clearFlags);
         h.Add(cam.backgroundColor);
         h.Add(cam.fieldOfView);
+        h.Add(cam.lensShift);
         var r = cam.rect;
         h.Add(r.x);
         h.Add(r.y);

@@ -33,6 +33,12 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the target drawn into, in 0..1 from the bottom-left.</summary>
     public Rect rect { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>
+    /// Moves the picture's centre (the point straight ahead) off the middle of the target, in viewport
+    /// units: (0, 0.05) puts it at 55 % of the height. The field of view and the drawn area stay the same.
+    /// </summary>
+    public Vector2 lensShift { get; set; }
+
     /// <summary>Width over height; follows the target size unless set.</summary>
     public float aspect
     {
@@ -91,7 +97,8 @@ public sealed class Camera : Behaviour
         var z = local.Z;
         var hh = HalfHeightAt(orthographic ? 1f : MathF.Abs(z) < 1e-6f ? 1e-6f : z);
         var hw = hh * aspect;
-        return new Vector3(0.5f + local.X / (2f * hw), 0.5f + local.Y / (2f * hh), z);
+        var shift = lensShift;
+        return new Vector3(0.5f + shift.X + local.X / (2f * hw), 0.5f + shift.Y + local.Y / (2f * hh), z);
     }
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
@@ -99,7 +106,8 @@ public sealed class Camera : Behaviour
         var z = viewport.Z;
         var hh = HalfHeightAt(z);
         var hw = hh * aspect;
-        var local = new Vector3((viewport.X - 0.5f) * 2f * hw, (viewport.Y - 0.5f) * 2f * hh, z);
+        var shift = lensShift;
+        var local = new Vector3((viewport.X - 0.5f - shift.X) * 2f * hw, (viewport.Y - 0.5f - shift.Y) * 2f * hh, z);
         return transform.position + Vector3.Transform(local, transform.rotation);
     }
 

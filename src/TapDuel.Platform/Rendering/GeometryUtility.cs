@@ -23,24 +23,30 @@ public static class GeometryUtility
         var u = t.up;
         var near = camera.nearClipPlane;
         var far = camera.farClipPlane;
+        // A lens shift moves the picture's edges: each side's reach is scaled by how far it now lies from the centre.
+        var shift = camera.lensShift;
+        var left = 1f + 2f * shift.X;
+        var right = 1f - 2f * shift.X;
+        var bottom = 1f + 2f * shift.Y;
+        var top = 1f - 2f * shift.Y;
         if (camera.orthographic)
         {
             var hh = camera.orthographicSize;
             var hw = hh * camera.aspect;
-            planes[0] = Make(r, pos - r * hw);
-            planes[1] = Make(-r, pos + r * hw);
-            planes[2] = Make(u, pos - u * hh);
-            planes[3] = Make(-u, pos + u * hh);
+            planes[0] = Make(r, pos - r * (hw * left));
+            planes[1] = Make(-r, pos + r * (hw * right));
+            planes[2] = Make(u, pos - u * (hh * bottom));
+            planes[3] = Make(-u, pos + u * (hh * top));
         }
         else
         {
             var tanV = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
             var tanH = tanV * camera.aspect;
             // Each side plane holds the camera position and one frustum edge direction.
-            planes[0] = Make(Vector3.Normalize(Vector3.Cross(f - r * tanH, u) * -1f), pos);
-            planes[1] = Make(Vector3.Normalize(Vector3.Cross(f + r * tanH, u)), pos);
-            planes[2] = Make(Vector3.Normalize(Vector3.Cross(f - u * tanV, r)), pos);
-            planes[3] = Make(Vector3.Normalize(Vector3.Cross(f + u * tanV, r) * -1f), pos);
+            planes[0] = Make(Vector3.Normalize(Vector3.Cross(f - r * (tanH * left), u) * -1f), pos);
+            planes[1] = Make(Vector3.Normalize(Vector3.Cross(f + r * (tanH * right), u)), pos);
+            planes[2] = Make(Vector3.Normalize(Vector3.Cross(f - u * (tanV * bottom), r)), pos);
+            planes[3] = Make(Vector3.Normalize(Vector3.Cross(f + u * (tanV * top), r) * -1f), pos);
         }
         planes[4] = Make(f, pos + f * near);
         planes[5] = Make(-f, pos + f * far);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TapDuel.Core;
 using TapDuel.Platform;
 
@@ -34,6 +35,28 @@ public class UnlockSkinViewTests
         // Ads run: the skin can be claimed for one.
         Assert.True(view.claimBtn!.gameObject.activeSelf);
         Assert.NotSame(before, r.Views.CurrentView);
+    }
+
+    [Fact]
+    public void The_rows_and_buttons_stand_apart_even_at_the_claim_buttons_largest_breath()
+    {
+        using var r = new SkinViewRig(5);
+        var view = Open(r, () => { });
+        r.Seconds(3.8f);
+        view.claimBtn!.transform.localScale = new Vector3(1.07f, 1.07f, 1f);
+        var (rowBottom, _) = Span(view.transform.Find("PowerRow")!.GetComponent<RectTransform>()!);
+        var (claimBottom, claimTop) = Span(view.claimBtn.GetComponent<RectTransform>()!);
+        var (_, noTop) = Span(view.noTksBtn!.GetComponent<RectTransform>()!);
+        Assert.True(claimTop < rowBottom, $"claim top {claimTop}, stat row bottom {rowBottom}");
+        Assert.True(noTop < claimBottom, $"'No thanks' top {noTop}, claim bottom {claimBottom}");
+    }
+
+    // Lowest and highest world y of a rectangle.
+    private static (float bottom, float top) Span(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return (corners.Min(c => c.Y), corners.Max(c => c.Y));
     }
 
     [Fact]
@@ -77,5 +100,34 @@ public class UnlockSkinViewTests
         Assert.Equal((1, 2, 2, 2, 0), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.currentStageProcess));
         Assert.Same(before, r.Views.CurrentView);
         Assert.False(r.Showcase.IsShown);
+    }
+
+    [Fact]
+    public void The_offer_and_the_result_screen_never_fade_their_titles_over_each_other()
+    {
+        using var r = new SkinViewRig(5);
+        var result = Assert.IsType<ResultView>(r.Views.ShowWithParams(ResultView.VIEW_NAME, true, 100L));
+        r.Seconds(1f);
+        var view = Open(r, () => { });
+        float Alpha(View v) => v.gameObject.activeSelf ? v.UIElement.canvasGroup.alpha : 0f;
+
+        // The offer holds back until the result has faded out, then fades in itself.
+        r.Seconds(0.1f);
+        Assert.InRange(Alpha(result), 0.01f, 0.99f);
+        Assert.Equal(0f, Alpha(view));
+        r.Seconds(0.15f);
+        Assert.Equal(0f, Alpha(result));
+        r.Seconds(0.4f);
+        Assert.Equal(1f, Alpha(view));
+
+        // On the way back the result waits for the offer in the same way.
+        r.Seconds(3.2f);
+        view.noTksBtn!.onClick.Invoke();
+        Assert.Same(result, r.Views.CurrentView);
+        r.Seconds(0.1f);
+        Assert.InRange(Alpha(view), 0.01f, 0.99f);
+        Assert.Equal(0f, Alpha(result));
+        r.Seconds(0.6f);
+        Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
     }
 }

@@ -74,6 +74,27 @@ public sealed class CameraTests
         Assert.False(Inside(new Vector3(0, 0, 60)));
     }
 
+    [Theory]
+    [InlineData(0f, 0.1f)]
+    [InlineData(-0.2f, 0.05f)]
+    public void A_lens_shift_moves_the_picture_and_its_frustum_together(float sx, float sy)
+    {
+        using var t = new TestEngine();
+        var cam = MakeCamera(new Vector3(1, 2, -3), Quat.Euler(10f, 25f, 0f));
+        cam.farClipPlane = 50f;
+        cam.lensShift = new Vector2(sx, sy);
+        var ahead = cam.WorldToViewportPoint(cam.transform.position + cam.transform.forward * 10f);
+        Assert.Equal(0.5f + sx, ahead.X, 4);
+        Assert.Equal(0.5f + sy, ahead.Y, 4);
+        var planes = GeometryUtility.CalculateFrustumPlanes(cam);
+        bool Inside(float x, float y) => GeometryUtility.TestPlanesAABB(planes, cam.ViewportToWorldPoint(new Vector3(x, y, 10f)), new Vector3(0.001f));
+        // The edges of the shifted picture are the frustum's edges.
+        foreach (var (x, y) in new[] { (0.02f, 0.5f), (0.98f, 0.5f), (0.5f, 0.02f), (0.5f, 0.98f) }) Assert.True(Inside(x, y), $"({x}, {y}) is on screen");
+        foreach (var (x, y) in new[] { (-0.02f, 0.5f), (1.02f, 0.5f), (0.5f, -0.02f), (0.5f, 1.02f) }) Assert.False(Inside(x, y), $"({x}, {y}) is off screen");
+        var world = new Vector3(3f, -2f, 7f);
+        Assert.True(Vector3.Distance(world, cam.ViewportToWorldPoint(cam.WorldToViewportPoint(world))) < 1e-3f);
+    }
+
     [Fact]
     public void Main_is_the_first_enabled_camera_tagged_main()
     {

@@ -25,10 +25,10 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     }
 
     /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
-    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0)
+    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0, int toRow = int.MaxValue)
     {
         int top = -1, bottom = -1;
-        for (var y = fromRow; y < image.Height; y++)
+        for (var y = fromRow; y < Math.Min(image.Height, toRow); y++)
         {
             if (CountPixels(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
             if (top < 0) top = y;
@@ -117,6 +117,24 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         var title = CountPixels(image, 0, image.Width, top, bottom, Yellow);
         Assert.True(title > 1500, $"title letters: {title} gold pixels");
         Assert.True(Edges(image, top, bottom, CardNavy) + Edges(image, top, bottom, Yellow) == 0, "the title card is cut by the window's edge");
+    }
+
+    [Theory]
+    [InlineData("bonus")]
+    [InlineData("bonus@landscape")]
+    [InlineData("charge")]
+    [InlineData("charge@landscape")]
+    public void The_bonus_round_frames_the_fighter_with_its_feet_above_the_banner(string key)
+    {
+        var image = m_runs.Image(key);
+        // The strip runs the window's width at the bottom from level 2 on.
+        var (stripTop, stripBottom) = Rows(image, AdPixels.BannerStrip, image.Width / 3);
+        Assert.True(stripTop > image.Height / 2 && stripBottom == image.Height - 1, $"banner strip rows {stripTop}-{stripBottom}");
+        // The strip is as white as the fighter: look above it only. Feet that run under the strip would
+        // leave the fighter's white touching its top edge.
+        var (_, feet) = Rows(image, FighterWhite, 3, 0.2, 0.8, fromRow: image.Height / 3, toRow: stripTop);
+        Assert.True(feet > image.Height / 2, $"no fighter in the lower half (lowest white row {feet})");
+        Assert.True(feet < stripTop - 4, $"the fighter's feet reach row {feet}, the banner starts at row {stripTop}");
     }
 
     [Theory]

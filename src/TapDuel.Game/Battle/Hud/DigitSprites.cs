@@ -45,8 +45,7 @@ public sealed class DigitSprites
     private static Sprite Draw(int digit)
     {
         var t = new Texture2D(Width, Height, "digit-" + digit);
-        var segs = Segments();
-        var mask = s_masks[digit];
+        var strokes = StrokesOf(digit);
         var top = Color.FromHex("#FFF27A");
         var bottom = Color.FromHex("#FF9A1F");
         var edge = Color.FromHex("#2A1633");
@@ -58,8 +57,7 @@ public sealed class DigitSprites
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var d = float.MaxValue;
-                for (var s = 0; s < 7; s++)
-                    if ((mask & (1 << s)) != 0) d = MathF.Min(d, Distance(p, segs[s].a, segs[s].b));
+                foreach (var (a, b) in strokes) d = MathF.Min(d, Distance(p, a, b));
                 var inner = Math.Clamp(Stroke - d + 0.5f, 0f, 1f);
                 var outer = Math.Clamp(Stroke + Outline - d + 0.5f, 0f, 1f);
                 var c = Color.Lerp(edge, fill, inner);
@@ -70,11 +68,32 @@ public sealed class DigitSprites
         return new Sprite(t, "Digit" + digit);
     }
 
+    private const float Left = 20f, Right = Width - 20f, Top = 19f, Middle = Height / 2f, Bottom = Height - 19f;
+
+    // A slight italic lean: lower points sit a little to the left.
+    private static Vector2 P(float x, float y) => new(x + (Height / 2f - y) * 0.08f, y);
+
+    /// <summary>
+    /// The strokes of a digit. A one is drawn as a one rather than as the two right-hand segments:
+    /// alone in the counter, a bare bar at the cell's edge read as a slash off to the side.
+    /// </summary>
+    private static List<(Vector2 a, Vector2 b)> StrokesOf(int digit)
+    {
+        if (digit == 1)
+        {
+            const float stem = Width / 2f + 6f;
+            return new() { (P(stem, Top), P(stem, Bottom)), (P(stem - 22f, Top + 18f), P(stem, Top)) };
+        }
+        var segs = Segments();
+        var list = new List<(Vector2 a, Vector2 b)>();
+        for (var s = 0; s < segs.Length; s++)
+            if ((s_masks[digit] & (1 << s)) != 0) list.Add(segs[s]);
+        return list;
+    }
+
     private static (Vector2 a, Vector2 b)[] Segments()
     {
-        const float l = 20f, r = Width - 20f, tp = 19f, md = Height / 2f, bt = Height - 19f;
-        // A slight italic lean: lower points sit a little to the left.
-        static Vector2 P(float x, float y) => new(x + (Height / 2f - y) * 0.08f, y);
+        const float l = Left, r = Right, tp = Top, md = Middle, bt = Bottom;
         return new[]
         {
             (P(l, tp), P(r, tp)),

@@ -97,6 +97,10 @@ public sealed partial class InGameView : View
         SetTapArea(false);
     }
 
+    // The next level is set up while the result screen fades out: the fight's top bar (its own coin
+    // counter) comes in after it, not beside the result's counter.
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+
     public override void Show(object[] @params)
     {
         base.Show(@params);

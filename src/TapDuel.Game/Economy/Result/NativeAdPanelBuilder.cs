@@ -39,6 +39,8 @@ public static class NativeAdPanelBuilder
 
         var cta = UiFactory.CreateButton(t, "CallToAction", "", UiStyle.Positive, new Vector2(200f, 96f), new Vector2(362f, -6f), null, 34);
         panel.adCallToAction = cta.GetComponentInChildren<Text>();
+        // One line on the button: "PLAY NOW" shrinks a little rather than breaking in two.
+        if (panel.adCallToAction is { } ctaText) ctaText.horizontalOverflow = HorizontalWrapMode.Overflow;
 
         var tag = UiFactory.CreatePanel(t, "AdTag", UiStyle.Warning, new Vector2(56f, 34f), null, 8);
         tag.raycastTarget = false;

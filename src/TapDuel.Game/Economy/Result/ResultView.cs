@@ -66,6 +66,9 @@ public sealed partial class ResultView : View
         btnNoThanks?.onClick.AddListener(NoThank);
     }
 
+    // Back from the skin offer, the result comes in once the offer has faded out: the two titles sit in the same place.
+    protected override float ShowDelaySeconds => FadingOutSeconds(UnlockSkinView.VIEW_NAME);
+
     public override void Show(object[] @params)
     {
         base.Show(@params);

@@ -28,13 +28,14 @@ public static class EconomyMenuBuilder
 
     public static GameObject Build()
     {
-        var card = UiPanels.DialogRoot(EconomyScreens.Menu, new Vector2(820f, 900f), "Shop", out var element);
+        // Sized to its three entries: as much room under the last as between the title and the first.
+        var card = UiPanels.DialogRoot(EconomyScreens.Menu, new Vector2(820f, 760f), "Shop", out var element);
         var root = element.gameObject;
         var dialog = root.AddComponent<EconomyMenuDialog>();
         dialog.name = EconomyScreens.Menu;
-        dialog.goalsButton = Entry(card, "Goals", "Goals", EconomySprites.Check, UiStyle.Positive, 230f, EconomyBadge.Kind.Goals, dialog.OpenGoals);
-        dialog.wheelButton = Entry(card, "LuckyWheel", "Lucky wheel", EconomySprites.Star, UiStyle.Warning, 30f, EconomyBadge.Kind.Wheel, dialog.OpenWheel);
-        dialog.skinsButton = Entry(card, "Skins", "Skins", EconomySprites.Heart, UiStyle.Primary, -170f, null, dialog.OpenSkins);
+        dialog.goalsButton = Entry(card, "Goals", "Goals", EconomySprites.Check, UiStyle.Positive, 170f, EconomyBadge.Kind.Goals, dialog.OpenGoals);
+        dialog.wheelButton = Entry(card, "LuckyWheel", "Lucky wheel", EconomySprites.Star, UiStyle.Warning, -30f, EconomyBadge.Kind.Wheel, dialog.OpenWheel);
+        dialog.skinsButton = Entry(card, "Skins", "Skins", EconomySprites.Heart, UiStyle.Primary, -230f, null, dialog.OpenSkins);
         UiPanels.CloseButton(card, dialog.Hide);
         return root;
     }

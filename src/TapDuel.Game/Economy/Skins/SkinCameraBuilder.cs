@@ -44,6 +44,9 @@ public static class SkinCameraBuilder
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Background;
         camera.depth = CameraDepth;
+        // The skin screens move up whole above a banner; the pedestal moves with them, so the rows
+        // and buttons stay clear of the fighter's feet.
+        eye.AddComponent<BannerLiftedCamera>();
         cam.showcaseCamera = camera;
 
         var facing = Quat.Euler(0f, 180f, 0f);

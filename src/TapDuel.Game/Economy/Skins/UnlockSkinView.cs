@@ -60,6 +60,9 @@ public sealed class UnlockSkinView : View
     /// <summary>True from the show until the user has claimed or declined.</summary>
     public bool IsOffering { get; private set; }
 
+    // The result screen fades out first (its title sits where this one's does); the showcase is revealed meanwhile.
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+
     public override void Show(object[] @params)
     {
         base.Show(@params);

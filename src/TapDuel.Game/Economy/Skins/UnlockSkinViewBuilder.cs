@@ -27,19 +27,20 @@ public static class UnlockSkinViewBuilder
         var t = go.transform;
 
         SkinViewParts.Banner(t, look, TITLE, SUBTITLE, SkinViewParts.Gold);
-        var hpPanel = SkinViewParts.StatRow(t, "HPRow", "HP", EconomySprites.Heart, new Vector2(0f, -420f), out var hp, out var nextHp);
-        var powerPanel = SkinViewParts.StatRow(t, "PowerRow", "POWER", EconomySprites.Bolt, new Vector2(0f, -580f), out var power, out var nextPower);
+        var hpPanel = SkinViewParts.StatRow(t, "HPRow", "HP", EconomySprites.Heart, new Vector2(0f, -400f), out var hp, out var nextHp);
+        var powerPanel = SkinViewParts.StatRow(t, "PowerRow", "POWER", EconomySprites.Bolt, new Vector2(0f, -560f), out var power, out var nextPower);
         view.currentPanels = [hpPanel, powerPanel];
         view.txtCurrentHP = hp;
         view.txtNextHP = nextHp;
         view.txtCurrentPower = power;
         view.txtNextPower = nextPower;
 
-        var claim = SkinViewParts.BigButton(t, "claimBtn", "CLAIM", UiStyle.Positive, new Vector2(0f, -770f), adBadge: true);
+        // The claim button breathes up to 7 % larger; "No thanks" sits under its largest size.
+        var claim = SkinViewParts.BigButton(t, "claimBtn", "CLAIM", UiStyle.Positive, new Vector2(0f, -748f), adBadge: true);
         claim.gameObject.SetActive(false);
         view.claimBtn = claim;
         look.breathing = claim.GetComponent<RectTransform>();
-        var no = UiFactory.CreateButton(t, "noTksBtn", "No thanks", new Color(1f, 1f, 1f, 0.2f), new Vector2(460f, 110f), new Vector2(0f, -895f), fontSize: 48);
+        var no = UiFactory.CreateButton(t, "noTksBtn", "No thanks", new Color(1f, 1f, 1f, 0.2f), new Vector2(460f, 96f), new Vector2(0f, -905f), fontSize: 44);
         no.gameObject.SetActive(false);
         view.noTksBtn = no;
 

@@ -60,10 +60,10 @@ public sealed class AdBannerView : MonoBehaviour
         m_thumb = AdOverlay.CreateRaw(box, "Thumb", new Vector2(126f, 126f), Vector2.Zero);
         Place(m_thumb.rectTransform, new Vector2(0f, 0.5f), new Vector2(12f, 0f));
         m_headline = UiFactory.CreateText(box, "Headline", "", 44, UiStyle.TextDark, outline: false, size: new Vector2(640f, 64f));
-        m_headline.alignment = TextAnchor.MiddleLeft;
+        OneLine(m_headline, 30);
         Place(m_headline.rectTransform, new Vector2(0f, 0.5f), new Vector2(TextLeft, 26f));
         m_body = UiFactory.CreateText(box, "Body", "", 32, new Color(0.35f, 0.36f, 0.42f), bold: false, outline: false, size: new Vector2(640f, 50f));
-        m_body.alignment = TextAnchor.MiddleLeft;
+        OneLine(m_body, 22);
         Place(m_body.rectTransform, new Vector2(0f, 0.5f), new Vector2(TextLeft, -30f));
         m_ctaFace = UiFactory.CreatePanel(box, "Cta", UiStyle.Primary, new Vector2(220f, 96f), null, 20);
         m_ctaFace.raycastTarget = false;
@@ -110,6 +110,17 @@ public sealed class AdBannerView : MonoBehaviour
         IsShowing = false;
         m_onClick = null;
         gameObject.SetActive(false);
+    }
+
+    // A narrow portrait strip has room for one line of each: a long headline shrinks to fit instead of
+    // wrapping onto the body beneath it.
+    private static void OneLine(Text text, int smallest)
+    {
+        text.alignment = TextAnchor.MiddleLeft;
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = smallest;
     }
 
     private static void Place(RectTransform rt, Vector2 anchor, Vector2 at)

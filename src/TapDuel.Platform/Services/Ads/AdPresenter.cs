@@ -32,6 +32,9 @@ public sealed class AdPresenter
     /// <summary>Reference units at the bottom of the screen a banner covers; views keep their controls above it.</summary>
     public float BottomInset => Banner is null ? 0f : BannerHeight;
 
+    /// <summary>Screen pixels at the bottom the banner covers (its canvas's scale of <see cref="BottomInset"/>).</summary>
+    public float BottomInsetPixels => Banner is { } banner ? BannerHeight * (banner.GetComponent<Canvas>()?.scaleFactor ?? 1f) : 0f;
+
     /// <summary>Full-screen ads shown so far.</summary>
     public int FullScreenShown { get; private set; }
 

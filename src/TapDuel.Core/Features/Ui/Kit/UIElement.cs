@@ -49,6 +49,9 @@ public class UIElement : MonoBehaviour
 
     public bool isAnimating => m_playing;
 
+    /// <summary>Seconds until a hide in progress has finished; 0 when the element is not hiding.</summary>
+    public float hidingSecondsLeft => m_playing && !m_playingShow ? MathF.Max(0f, m_duration - m_elapsed) : 0f;
+
     public CanvasGroup canvasGroup => m_group is not null && !m_group.IsDestroyed ? m_group : m_group = gameObject.GetOrAddComponent<CanvasGroup>();
 
     public RectTransform? rectTransform => m_rect is not null && !m_rect.IsDestroyed ? m_rect : m_rect = GetComponent<RectTransform>();
@@ -63,7 +66,8 @@ public class UIElement : MonoBehaviour
         ApplyPose();
     }
 
-    public void Show(bool instant = false, Action? onDone = null)
+    /// <summary>Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden pose.</summary>
+    public void Show(bool instant = false, Action? onDone = null, float delay = 0f)
     {
         startHidden = false;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
@@ -79,7 +83,7 @@ public class UIElement : MonoBehaviour
             return;
         }
         var from = !wasVisible && !m_playing ? HiddenPose(showAnimation) : m_pose;
-        Play(from, target, showAnimation, true, onDone);
+        Play(from, target, showAnimation, true, onDone, delay);
     }
 
     public void Hide(bool instant = false, Action? onDone = null)
@@ -94,15 +98,16 @@ public class UIElement : MonoBehaviour
             Finish(target, false, onDone);
             return;
         }
-        Play(m_pose, target, hideAnimation, false, onDone);
+        Play(m_pose, target, hideAnimation, false, onDone, 0f);
     }
 
-    private void Play(Pose from, Pose to, UIAnimation anim, bool show, Action? onDone)
+    private void Play(Pose from, Pose to, UIAnimation anim, bool show, Action? onDone, float delay)
     {
         m_from = from;
         m_to = to;
         m_pose = from;
-        m_elapsed = 0f;
+        // A delay counts up from below zero; the pose stays at the start until it is spent.
+        m_elapsed = -MathF.Max(0f, delay);
         m_duration = anim.duration;
         m_ease = anim.ease;
         m_playing = true;
@@ -121,6 +126,7 @@ public class UIElement : MonoBehaviour
             Finish(m_to, m_playingShow, done);
             return;
         }
+        if (m_elapsed <= 0f) return;
         var e = EaseFunctions.Evaluate(m_ease, m_elapsed / m_duration);
         m_pose = new Pose(
             m_from.alpha + (m_to.alpha - m_from.alpha) * e,

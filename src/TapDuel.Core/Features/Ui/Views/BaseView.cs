@@ -61,8 +61,11 @@ public abstract class BaseView : MonoBehaviour
     {
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         OnWillShow(@params ?? NoParams);
-        UIElement.Show(false);
+        UIElement.Show(false, null, ShowDelaySeconds);
     }
+
+    /// <summary>Seconds the show animation waits before it starts (a screen letting the one it replaces fade out first).</summary>
+    protected virtual float ShowDelaySeconds => 0f;
 
     public void Hide() => Hide(false);
 

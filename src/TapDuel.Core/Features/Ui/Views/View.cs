@@ -16,4 +16,14 @@ public class View : BaseView
     public void GoToView(string name) => ViewManager.Ins?.Show(name);
 
     public void ShowDialog(string name) => DialogManager.Ins?.Show(name);
+
+    /// <summary>
+    /// Seconds until the registered view <paramref name="name"/> has faded out (0 when it is not
+    /// fading out): a screen that replaces it can hold its own show back for that long, so the two
+    /// never draw their contents over each other.
+    /// </summary>
+    protected static float FadingOutSeconds(string name) =>
+        ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(name, out var view) && IsAlive(view)
+            ? view.UIElement.hidingSecondsLeft
+            : 0f;
 }
