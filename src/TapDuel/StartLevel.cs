@@ -11,7 +11,8 @@ public static class StartLevel
         var save = UserSaveData.Ins;
         if (save is null) return;
         save.currentLevel = l;
-        save.currentStageProcess = l - 1;
+        // The stage's levels before this one are won; a stage's first level starts with none.
+        save.currentStageProcess = (l - 1) % 4;
         // One mini-game on every fourth level before this one.
         save.currentMiniGamePlayed = (l - 1) / 4;
         save.Save();

@@ -11,11 +11,14 @@ public sealed partial class RaylibRenderer
     private readonly RL.Texture2D m_neutralLightmap;
     private LightmapStore? m_lightmapStore;
 
+    // True while a camera draws into a render texture: its own portrait light replaces the baked light.
+    private bool m_portraitPass;
+
     private unsafe void BindLighting(MeshRenderer mr)
     {
         var maps = m_material.Maps;
         var store = m_lightmapStore;
-        if (store is null || !store.drawBakedLighting)
+        if (store is null || !store.drawBakedLighting || m_portraitPass)
         {
             m_lit.SetNoLightmap();
             return;

@@ -11,7 +11,16 @@ public sealed partial class RaylibRenderer
         var sun = settings.ActiveSun();
         var sunDir = sun is not null ? RaylibConvert.ToRaylib(Vector3.Normalize(sun.direction)) : Vector3.Normalize(new Vector3(-0.3f, -1f, -0.4f));
         var sunColor = sun is not null ? sun.color * sun.intensity : new Color(0.6f, 0.6f, 0.6f);
-        m_lit.SetScene(sunDir, sunColor, settings.ambientLight, RaylibConvert.ToRaylib(cam.transform.position), settings);
+        var ambient = settings.ambientLight;
+        // A face picture has its own light, whatever the hour of the stage it is taken on.
+        m_portraitPass = cam.targetTexture is not null;
+        if (m_portraitPass)
+        {
+            sunDir = RaylibConvert.ToRaylib(PortraitLight.KeyDirection(cam));
+            sunColor = PortraitLight.Key(sunColor);
+            ambient = PortraitLight.Ambient(ambient);
+        }
+        m_lit.SetScene(sunDir, sunColor, ambient, RaylibConvert.ToRaylib(cam.transform.position), settings);
 
         var unlit = false;
         m_lit.SetUnlit(false);

@@ -83,6 +83,18 @@ public class ShopScreenTests
     }
 
     [Fact]
+    public void An_unaffordable_skin_greys_its_button_under_the_price_not_over_it()
+    {
+        using var run = AtFirstTurn();
+        var shop = OpenFromMenu<SkinShopDialog>(run, m => m.skinsButton, EconomyScreens.Skins).shop!;
+        var skins = ItemSetting.Ins!.FindAllByType(ItemType.PlayerSkin);
+        var last = shop.EntryOf(skins[^1].id)!;
+        Assert.True(last.disabledMask!.gameObject.activeSelf);
+        Assert.True(last.price!.transform.GetSiblingIndex() > last.disabledMask.transform.GetSiblingIndex());
+        Assert.Equal(UIPrice.UnaffordableColor.ToColor(), last.price.priceText!.color);
+    }
+
+    [Fact]
     public void Play_counts_for_the_goals_and_a_reached_goal_is_claimed_on_the_goals_screen()
     {
         using var run = AtFirstTurn();

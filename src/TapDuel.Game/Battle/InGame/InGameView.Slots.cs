@@ -37,7 +37,7 @@ public sealed partial class InGameView
 
     public static readonly Color StageDone = Color.FromHex("#FFD21F");
     public static readonly Color StageCurrent = Color.white;
-    public static readonly Color StageAhead = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color StageAhead = Color.FromHex("#8E97BC");
 
     private RectTransform? CurrencyHolder => currencyHolder;
 

@@ -12,6 +12,9 @@ public static class SkinShopBuilder
     public static readonly Vector2 CardSize = new(980f, 1600f);
     public static readonly Vector2 EntrySize = new(440f, 236f);
 
+    /// <summary>The face of a buy button the user cannot afford yet.</summary>
+    public static readonly Color DisabledFace = Color.FromHex("#D6D9E2F2");
+
     public static GameObject Build()
     {
         var card = UiPanels.DialogRoot(EconomyScreens.Skins, CardSize, "Skins", out var element);
@@ -58,10 +61,11 @@ public static class SkinShopBuilder
         entry.stateText = UiFactory.CreateText(t, "State", "Owned", 40, UiStyle.Positive, size: new Vector2(240f, 56f), position: new Vector2(86f, 24f));
 
         entry.buyButton = UiFactory.CreateButton(t, "BtnBuy", "", UiStyle.Positive, new Vector2(240f, 100f), new Vector2(86f, -58f), null, 44);
-        entry.price = Price(entry.buyButton.transform);
-        var mask = UiFactory.CreatePanel(entry.buyButton.transform, "Disabled", new Color(0.1f, 0.1f, 0.18f, 0.45f), new Vector2(240f, 100f), null, 28);
+        // Under the price: an unaffordable button turns a pale grey the grey price still reads on.
+        var mask = UiFactory.CreatePanel(entry.buyButton.transform, "Disabled", DisabledFace, new Vector2(240f, 100f), null, 28);
         mask.raycastTarget = false;
         entry.disabledMask = mask;
+        entry.price = Price(entry.buyButton.transform);
         entry.selectButton = UiFactory.CreateButton(t, "BtnWear", "WEAR", UiStyle.Primary, new Vector2(240f, 100f), new Vector2(86f, -58f), null, 48);
         return frame.gameObject;
     }
