@@ -82,6 +82,8 @@ public class ResultViewTests
         }
 
         Assert.Equal(30 + paid, rig.Cash);
+        // The amount on the screen is the amount paid.
+        Assert.Equal(paid.ToString(), view.txtReward!.text);
         Assert.Equal([("Source", "Win_Round", source, "Coin", (int)paid, 4)], rig.resources);
         Assert.Equal(0, rig.Save.lastUnreceiveCoin);
         Assert.False(rig.Save.dirty);

@@ -18,6 +18,8 @@ public sealed partial class ResultView
     {
         isUsingX5 = true;
         currentReward *= 5;
+        // The panel shows what is paid: the coins fly in with the five-fold amount on screen.
+        if (txtReward is not null) txtReward.text = currentReward.ToShortString(8, 0, ",");
         GetReward();
     }
 
