@@ -95,18 +95,31 @@ public sealed partial class MiniGameManager : SingletonMono<MiniGameManager>
     }
 
     // The sky camera looks up from the fighter's feet: with the banner up, the round frames itself
-    // above it, for as long as this stage is switched on.
+    // above it (the picture shifted up whole), for as long as this stage is switched on; then the
+    // camera gets back the framing the fight gave it.
+    private (bool enabled, bool keepTop)? m_framingBefore;
+
     private void FrameAboveBanner(bool on)
     {
         var cam = camBrain?.OutputCamera;
         if (cam is null) return;
         var framing = cam.GetComponent<BannerFraming>();
-        if (framing is null)
+        if (on)
         {
-            if (!on) return;
-            framing = cam.gameObject.AddComponent<BannerFraming>();
+            if (framing is null)
+            {
+                framing = cam.gameObject.AddComponent<BannerFraming>();
+                m_framingBefore ??= (false, false);
+            }
+            else m_framingBefore ??= (framing.enabled, framing.keepTop);
+            framing.keepTop = false;
+            framing.enabled = true;
+            return;
         }
-        framing.enabled = on;
+        if (framing is null || m_framingBefore is not { } before) return;
+        framing.keepTop = before.keepTop;
+        framing.enabled = before.enabled;
+        m_framingBefore = null;
     }
 
     protected override void OnDisable() => FrameAboveBanner(false);

@@ -78,6 +78,8 @@ public static class GameScene
         cam.clearFlags = CameraClearFlags.Skybox;
         cam.depth = -1f;
         go.AddComponent<AudioListener>();
+        // The fight's UI rises above the banner; the fighters rise with it, the bar over their heads stays clear of the HP bars.
+        go.AddComponent<BannerFraming>().keepTop = true;
         var brain = go.AddComponent<CameraBrain>();
         brain.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, CameraBlendSeconds);
         return (brain, cam);
