@@ -63,6 +63,6 @@ public class WideLayoutTests
         Resize(t, 540, 960);
         Assert.True(InnerEdge(panel.btnUpgradeHP) < FightersHalfWidth && InnerEdge(panel.btnUpgradePower) < FightersHalfWidth);
         Assert.Equal(tallPrompt, prompt.anchoredPosition);
-        Assert.Equal(new Vector2(0f, 190f), t.View.hitCounter!.GetComponent<RectTransform>()!.anchoredPosition);
+        Assert.Equal(new Vector2(0f, 70f), t.View.hitCounter!.GetComponent<RectTransform>()!.anchoredPosition);
     }
 }

@@ -137,10 +137,10 @@ public static class InGameViewBuilder
 
     private static TapQualityWord BuildTapQualityWord(Transform root)
     {
-        // Where the tap prompt stood: the prompt and the upgrade cards leave with the tap, and the
-        // fighters' heads and the bar's number stay clear.
+        // Where the upgrade cards stood: they leave with the tap, and the fighters' feet (the combo
+        // camera frames them lower than the turn's), heads and the bar's number stay clear.
         var holder = UiFactory.CreateRect(root, "TapQuality", new Vector2(1000f, 180f));
-        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 440f));
+        BattleInfoPanelBuilder.Anchor(holder, new Vector2(0.5f, 0f), new Vector2(0f, 320f));
         var t = UiFactory.CreateText(holder.transform, "TxtTapQuality", "PERFECT!", 132, Color.white, size: new Vector2(1000f, 180f));
         t.outlineColor = UiStyle.Outline;
         t.outlineWidth = 10f;
@@ -154,8 +154,8 @@ public static class InGameViewBuilder
     {
         var rt = UiFactory.CreateRect(root, "HitCounter", new Vector2(300f, 260f));
         // In the lower third, which the upgrade cards leave empty once the fight is on: in the middle
-        // of the player's view in any window shape, under the tap's word.
-        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, 190f));
+        // of the player's view in any window shape, under the tap's word and above the banner.
+        BattleInfoPanelBuilder.Anchor(rt, new Vector2(0.5f, 0f), new Vector2(0f, 70f));
         var counter = rt.gameObject.AddComponent<HitCounter>();
         HudSlots.FillHitNumber(counter, rt);
         counter.hit = Word(rt, "Hit", "HIT");
