@@ -9,10 +9,10 @@ namespace TapDuel.Bench.Window;
 
 /// <summary>
 /// Frames per second of the real game in its window at 540x960 during a fight: the shipped start-up
-/// with autoplay, no frame cap, 1/60 s of game time per frame. Frames count as fight frames while the
+/// with autoplay, no frame cap unless asked, 1/60 s of game time per frame. Frames count as fight frames while the
 /// battle is on (walk-in done, no result screen, no mini-game); the first fight frames warm up.
 /// Then a bare Raylib loop draws the meshes of the last fight frame, for comparison.
-/// <c>fight-fps [fight frames] [--level N] [--msaa on|off]</c> (multisampling: default as the game, off on a software rasteriser).
+/// <c>fight-fps [fight frames] [--level N] [--msaa on|off] [--cap fps]</c> (multisampling: default as the game, off on a software rasteriser).
 /// </summary>
 public static class FightFpsBenchmark
 {
@@ -26,10 +26,12 @@ public static class FightFpsBenchmark
         var wanted = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1200;
         var level = 0;
         bool? msaa = null;
+        var cap = 0;
         for (var i = 1; i < args.Length - 1; i++)
         {
             if (args[i] == "--level") level = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
             if (args[i] == "--msaa") msaa = args[i + 1] == "on";
+            if (args[i] == "--cap") cap = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         }
         if (!RaylibHost.HasDisplay())
         {
@@ -55,7 +57,7 @@ public static class FightFpsBenchmark
             width = 540,
             height = 960,
             title = "TapDuel fight bench",
-            targetFps = 0,
+            targetFps = cap,
             frames = 40_000,
             fixedStep = true,
             multisample = msaa,
@@ -84,6 +86,7 @@ public static class FightFpsBenchmark
         Report("  power-bar sweep", times, k => k == Kind.Sweep, Warmup);
         Report("  combos", times, k => k == Kind.Combo, Warmup);
         Report("  rest of the fight", times, k => k == Kind.Fight, Warmup);
+        if (cap > 0) ReportMissed(cap, times);
         var bareFps = (bare.Count - Warmup) / bare.Skip(Warmup).Sum();
         Console.WriteLine($"bare raylib loop, the last fight frame's {snapshot.meshes.Count} meshes: {bareFps:0.0} fps (median frame {Median(bare.Skip(Warmup)) * 1000:0.00} ms)");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
@@ -110,6 +113,16 @@ public static class FightFpsBenchmark
         }
         var sorted = picked.OrderBy(x => x).ToList();
         Console.WriteLine($"{label}: {picked.Count / picked.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms, CPU of all threads {cpu / picked.Count * 1000:0.0} ms a frame)");
+    }
+
+    /// <summary>With a frame cap: how many fight frames took longer than the cap's frame and a millisecond's grace.</summary>
+    private static void ReportMissed(int cap, List<(Kind kind, double seconds, double cpu)> times)
+    {
+        var limit = 1.0 / cap + 0.001;
+        var fight = times.Where(t => t.kind != Kind.Other).Skip(Warmup).ToList();
+        var missed = fight.Count(t => t.seconds > limit);
+        var worst = fight.Count == 0 ? 0 : fight.Max(t => t.seconds);
+        Console.WriteLine($"capped at {cap} fps: {missed} of {fight.Count} fight frames took longer than {limit * 1000:0.0} ms (worst {worst * 1000:0.0} ms)");
     }
 
     private static Kind Classify()
