@@ -46,7 +46,10 @@ internal sealed class UiTextCache : IDisposable
         public int lastUsed;
 
         /// <summary>The atlas pixel (y down) of a point in the text's local space.</summary>
-        public Vector2 ToAtlas(Vector2 p) => new(x + 1 + (p.X - localMin.X) * scale, y + 1 + (localMax.Y - p.Y) * scale);
+        public Vector2 ToAtlas(Vector2 p) => ToSlot(p) + new Vector2(x, y);
+
+        /// <summary>The pixel of a point in the text's local space from the slot's top-left corner (y down).</summary>
+        public Vector2 ToSlot(Vector2 p) => new(1 + (p.X - localMin.X) * scale, 1 + (localMax.Y - p.Y) * scale);
     }
 
     public void BeginFrame()
@@ -68,8 +71,8 @@ internal sealed class UiTextCache : IDisposable
     }
 
     /// <summary>
-    /// Places <paramref name="t"/> in the atlas and starts drawing into its slot (draw with
-    /// <see cref="Entry.ToAtlas"/>, then call <see cref="EndRender"/>); null when it does not fit.
+    /// Places <paramref name="t"/> in the atlas and starts drawing it into the text target (draw with
+    /// <see cref="Entry.ToSlot"/>, then call <see cref="EndRender"/>); null when it does not fit.
     /// </summary>
     public Entry? BeginRender(Text t, in Key key, float scale, Vector2 localMin, Vector2 localMax)
     {
@@ -98,8 +101,8 @@ internal sealed class UiTextCache : IDisposable
         e.lastUsed = m_frame;
 
         m_drawing = e;
-        RL.Raylib.BeginTextureMode(m_atlas.textTarget);
-        RL.Raylib.BeginScissorMode(e.x, e.y, e.slotW, e.slotH);
+        RL.Raylib.BeginTextureMode(m_atlas.TextTarget(e.slotH));
+        RL.Raylib.BeginScissorMode(0, 0, e.slotW, e.slotH);
         // Cleared to the outline's colour at zero cover, so the edges blended over it keep true colours
         // (the atlas is drawn with plain alpha blending, not premultiplied).
         var o = key.outline;
