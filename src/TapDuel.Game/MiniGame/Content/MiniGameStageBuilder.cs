@@ -167,7 +167,7 @@ public static class MiniGameStageBuilder
         sphere.isTrigger = true;
         sphere.radius = 1.3f;
         Shape("HeadCore", head.transform, PrimitiveType.Sphere, new Material("Unlit", "beam-head") { color = C("#F4FEFF") }, Vector3.Zero, new Vector3(1.7f));
-        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Transparent", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(2.8f));
+        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Unlit", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(2.8f));
         var front = new GameObject("Front", head.transform) { tag = NovaProjectile.BeamTag };
         var box = front.AddComponent<BoxCollider>();
         box.isTrigger = true;
