@@ -22,6 +22,9 @@ public static class MiniGameViewBuilder
     /// <summary>The empty part of the distance bar and the flight dial: readable on the day sky and in space.</summary>
     private static readonly Color Track = new(1f, 1f, 1f, 0.2f);
 
+    /// <summary>Under the perfect zone and its label, whatever the location's sky holds there.</summary>
+    private static readonly Color Backing = new(0.05f, 0.04f, 0.16f, 0.5f);
+
     public static GameObject Build()
     {
         var go = new GameObject("MiniGameView");
@@ -115,6 +118,13 @@ public static class MiniGameViewBuilder
         // The target is the perfect zone: the ring drawn at the largest size that still counts as
         // perfect, so "inside the gold ring" is exactly the rule.
         var perfectSize = RingSize * (1f - MiniGameView.PerfectPower);
+        // The zone and its label sit on a dark backing: a location's moon or sun behind them would
+        // otherwise pass for the target.
+        var backing = UiFactory.CreateImage(panel.transform, "TargetBack", Backing, UiSprites.Of().Circle(), new Vector2(170f, 170f));
+        backing.raycastTarget = false;
+        var zonePosition = new Vector2(0f, -perfectSize * 0.5f - 50f);
+        var zoneBack = UiFactory.CreatePanel(panel.transform, "ZoneBack", Backing, new Vector2(330f, 58f), zonePosition, 29);
+        zoneBack.raycastTarget = false;
         var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.95f), ring, new Vector2(perfectSize, perfectSize));
         target.raycastTarget = false;
         var core = UiFactory.CreateImage(panel.transform, "Core", Color.white.WithAlpha(0.85f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
@@ -123,7 +133,7 @@ public static class MiniGameViewBuilder
         inner.raycastTarget = false;
         view.innerControl = inner.rectTransform;
         // Drawn over the shrinking ring, which passes right across it.
-        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: new Vector2(0f, -perfectSize * 0.5f - 50f));
+        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: zonePosition);
         zone.raycastTarget = false;
         var badge = UiFactory.CreateImage(panel.transform, "ImgPerfect", Color.clear, null, new Vector2(700f, 170f), new Vector2(0f, 300f));
         badge.raycastTarget = false;
