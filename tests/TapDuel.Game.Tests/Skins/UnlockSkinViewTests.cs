@@ -74,6 +74,7 @@ public class UnlockSkinViewTests
         Assert.Equal((0, 4, 0, 1, 1), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentStageProcess, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel));
         Assert.Equal(1, closed);
         Assert.Same(before, r.Views.CurrentView);
+        r.Seconds(0.25f);
         Assert.False(r.Showcase.IsShown);
         view.OnNoThanks();
         Assert.Equal(4, r.Save.nextPlayerSkinIndex);
@@ -99,6 +100,7 @@ public class UnlockSkinViewTests
         r.Seconds(2.4f);
         Assert.Equal((1, 2, 2, 2, 0), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.currentStageProcess));
         Assert.Same(before, r.Views.CurrentView);
+        r.Seconds(0.25f);
         Assert.False(r.Showcase.IsShown);
     }
 
@@ -129,5 +131,34 @@ public class UnlockSkinViewTests
         Assert.Equal(0f, Alpha(result));
         r.Seconds(0.6f);
         Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
+    }
+
+    [Fact]
+    public void Back_from_a_claimed_skin_the_offer_leaves_with_its_backdrop_and_the_result_takes_taps_only_once_seen()
+    {
+        using var r = new SkinViewRig(5, answerAds: true);
+        var result = Assert.IsType<ResultView>(r.Views.ShowWithParams(ResultView.VIEW_NAME, true, 100L));
+        r.Seconds(1f);
+        result.isWaitForUnlockSkin = true;
+        var view = Open(r, () => { });
+        r.Seconds(3.8f);
+        view.claimBtn!.onClick.Invoke();
+        Assert.Single(r.rewardAds).done();
+        float Alpha(View v) => v.gameObject.activeInHierarchy ? v.UIElement.canvasGroup.alpha : 0f;
+        var claimedAt = -1;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            r.w.t.Frames(1);
+            if (claimedAt < 0 && !view.IsOffering) claimedAt = frame;
+            // The banner and rows never stand alone without the showcase behind them.
+            Assert.False(Alpha(view) > 0f && !r.Showcase.IsShown, $"frame {frame}: offer at {Alpha(view)} without its showcase");
+            // An unseen "no thanks" takes no tap (else the coins would fly over an empty screen).
+            if (ResultView.IsShown(result.btnNoThanks) && Alpha(result) == 0f)
+                Assert.False(result.btnNoThanks!.IsInteractable(), $"frame {frame}: the result's button is pressable while unseen");
+        }
+        Assert.True(claimedAt > 0);
+        Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
+        Assert.False(r.Showcase.IsShown);
+        Assert.True(result.btnNoThanks!.IsInteractable());
     }
 }

@@ -60,8 +60,9 @@ public sealed class UnlockSkinView : View
     /// <summary>True from the show until the user has claimed or declined.</summary>
     public bool IsOffering { get; private set; }
 
-    // The result screen fades out first (its title sits where this one's does); the showcase is revealed meanwhile.
-    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+    // The screen it replaces (the result, or the fight's when the offer is made there) fades out
+    // first: its title sits where this one's does. The showcase is revealed meanwhile.
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME, InGameView.ViewName);
 
     public override void Show(object[] @params)
     {
@@ -173,6 +174,13 @@ public sealed class UnlockSkinView : View
         base.GoBack();
         if (OnClose is not null) OnClose();
         else RestoreMainCamera();
-        GameManager.Ins?.ShowNextSkin(false);
+        // The showcase is this screen's backdrop: it goes once the banner and rows have faded out.
+        AfterFadingOut(PutShowcaseAway);
+    }
+
+    private void PutShowcaseAway()
+    {
+        // Shown again meanwhile: the new offer keeps its showcase.
+        if (m_closing) GameManager.Ins?.ShowNextSkin(false);
     }
 }

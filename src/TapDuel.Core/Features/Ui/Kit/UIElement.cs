@@ -41,6 +41,8 @@ public class UIElement : MonoBehaviour
     private bool m_playingShow;
     private Action? m_done;
     private bool m_visible = true;
+    /// <summary>A delayed show from hidden: the pointer is taken once the motion starts.</summary>
+    private bool m_pointerWaits;
 
     private readonly record struct Pose(float alpha, float scale, Vector2 offset);
 
@@ -66,29 +68,35 @@ public class UIElement : MonoBehaviour
         ApplyPose();
     }
 
-    /// <summary>Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden pose.</summary>
+    /// <summary>
+    /// Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden
+    /// pose, still ignoring the pointer (an unseen button takes no tap).
+    /// </summary>
     public void Show(bool instant = false, Action? onDone = null, float delay = 0f)
     {
         startHidden = false;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         var wasVisible = m_visible;
         m_visible = true;
-        SetPointer(true);
         if (!m_playing) CaptureRest();
         var target = new Pose(1f, 1f, Vector2.Zero);
         for (var i = 0; i < linked.Count; i++) linked[i].Show(instant);
         if (instant || showAnimation.duration <= 0f || showAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
         {
+            TakePointer();
             Finish(target, true, onDone);
             return;
         }
-        var from = !wasVisible && !m_playing ? HiddenPose(showAnimation) : m_pose;
-        Play(from, target, showAnimation, true, onDone, delay);
+        var fromHidden = !wasVisible && !m_playing;
+        Play(fromHidden ? HiddenPose(showAnimation) : m_pose, target, showAnimation, true, onDone, delay);
+        m_pointerWaits = fromHidden && delay > 0f;
+        SetPointer(!m_pointerWaits);
     }
 
     public void Hide(bool instant = false, Action? onDone = null)
     {
         m_visible = false;
+        m_pointerWaits = false;
         SetPointer(false);
         if (!m_playing) CaptureRest();
         var target = HiddenPose(hideAnimation);
@@ -120,6 +128,7 @@ public class UIElement : MonoBehaviour
     {
         if (!m_playing) return;
         m_elapsed += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (m_pointerWaits && m_elapsed > 0f) TakePointer();
         if (m_elapsed >= m_duration)
         {
             var done = m_done;
@@ -148,6 +157,7 @@ public class UIElement : MonoBehaviour
         m_done = null;
         if (shown)
         {
+            if (m_pointerWaits) TakePointer();
             m_pose = end;
             ApplyPose();
             onShown.Invoke();
@@ -188,6 +198,12 @@ public class UIElement : MonoBehaviour
         if (delta == Vector2.Zero) return;
         if (rectTransform is { } rt) rt.anchoredPosition += delta;
         else transform.localPosition += new Vector3(delta, 0f);
+    }
+
+    private void TakePointer()
+    {
+        m_pointerWaits = false;
+        SetPointer(true);
     }
 
     private void SetPointer(bool on)

@@ -1,3 +1,5 @@
+using TapDuel.Platform;
+
 namespace TapDuel.Core;
 
 /// <summary>A full-screen panel managed by <see cref="ViewManager"/>; its buttons are wired to these hooks.</summary>
@@ -26,4 +28,23 @@ public class View : BaseView
         ViewManager.HasInstance && ViewManager.Ins!.views.TryGetValue(name, out var view) && IsAlive(view)
             ? view.UIElement.hidingSecondsLeft
             : 0f;
+
+    /// <summary>The longest <see cref="FadingOutSeconds(string)"/> of the named views.</summary>
+    protected static float FadingOutSeconds(string first, params string[] others)
+    {
+        var seconds = FadingOutSeconds(first);
+        foreach (var name in others) seconds = MathF.Max(seconds, FadingOutSeconds(name));
+        return seconds;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once this view's hide has finished (at once when it is not
+    /// hiding): what stands behind the panel (a 3D backdrop) goes with it, not before it.
+    /// </summary>
+    protected void AfterFadingOut(Action action)
+    {
+        var seconds = UIElement.hidingSecondsLeft;
+        if (seconds <= 0f) action();
+        else DOVirtual.DelayedCall(seconds, action, ignoreTimeScale: UIElement.useUnscaledTime);
+    }
 }
