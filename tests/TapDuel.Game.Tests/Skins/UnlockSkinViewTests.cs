@@ -99,6 +99,10 @@ public class UnlockSkinViewTests
         Assert.False(view.noTksBtn!.gameObject.activeSelf);
         r.Seconds(2.4f);
         Assert.Equal((1, 2, 2, 2, 0), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.currentStageProcess));
+        // The claimed skin stands a moment free of the glow before the screen goes back.
+        Assert.Same(view, r.Views.CurrentView);
+        Assert.False(r.Showcase.shieldObject!.activeSelf);
+        r.Seconds(UnlockSkinView.CLAIMED_SKIN_HOLD_SECONDS);
         Assert.Same(before, r.Views.CurrentView);
         r.Seconds(0.25f);
         Assert.False(r.Showcase.IsShown);
@@ -146,7 +150,7 @@ public class UnlockSkinViewTests
         Assert.Single(r.rewardAds).done();
         float Alpha(View v) => v.gameObject.activeInHierarchy ? v.UIElement.canvasGroup.alpha : 0f;
         var claimedAt = -1;
-        for (var frame = 0; frame < 240; frame++)
+        for (var frame = 0; frame < 300; frame++)
         {
             r.w.t.Frames(1);
             if (claimedAt < 0 && !view.IsOffering) claimedAt = frame;

@@ -152,8 +152,12 @@ public sealed class UnlockSkinView : View
         IsOffering = false;
         Save.currentStageProcess = 0;
         GameManager.Ins?.UnlockNextSkin();
-        GoBack();
+        // The glow hid the new skin the whole time: it is shown plainly for a moment before the screen goes.
+        m_executer?.DelayExecute(CLAIMED_SKIN_HOLD_SECONDS, GoBack);
     }
+
+    /// <summary>How long the claimed skin stands on the pedestal, free of the glow, before the offer goes back.</summary>
+    public const float CLAIMED_SKIN_HOLD_SECONDS = 0.9f;
 
     /// <summary>The no-thanks button: the worn skin stays and the declined one is skipped.</summary>
     public void OnNoThanks()

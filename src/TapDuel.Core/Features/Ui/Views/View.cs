@@ -1,5 +1,3 @@
-using TapDuel.Platform;
-
 namespace TapDuel.Core;
 
 /// <summary>A full-screen panel managed by <see cref="ViewManager"/>; its buttons are wired to these hooks.</summary>
@@ -38,13 +36,28 @@ public class View : BaseView
     }
 
     /// <summary>
-    /// Runs <paramref name="action"/> once this view's hide has finished (at once when it is not
-    /// hiding): what stands behind the panel (a 3D backdrop) goes with it, not before it.
+    /// Runs <paramref name="action"/> once this view's hide has finished, in the frame the panel goes
+    /// (at once when it is not hiding): what stands behind the panel (a 3D backdrop) goes with it,
+    /// not before it. A show that interrupts the hide holds the action back until the next hide ends.
     /// </summary>
     protected void AfterFadingOut(Action action)
     {
-        var seconds = UIElement.hidingSecondsLeft;
-        if (seconds <= 0f) action();
-        else DOVirtual.DelayedCall(seconds, action, ignoreTimeScale: UIElement.useUnscaledTime);
+        if (UIElement.hidingSecondsLeft <= 0f)
+        {
+            action();
+            return;
+        }
+        if (m_afterHidden is null) UIElement.onHidden.AddListener(RunAfterHidden);
+        m_afterHidden += action;
+    }
+
+    private Action? m_afterHidden;
+
+    private void RunAfterHidden()
+    {
+        UIElement.onHidden.RemoveListener(RunAfterHidden);
+        var actions = m_afterHidden;
+        m_afterHidden = null;
+        actions?.Invoke();
     }
 }
