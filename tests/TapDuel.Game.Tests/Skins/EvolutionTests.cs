@@ -52,6 +52,10 @@ public class EvolutionTests
         var closed = 0;
         var param = new EvolutionView.EvolutionViewParam { OpenAction = () => opened++, CloseAction = () => closed++ };
         var view = (EvolutionView)r.Views.ShowWithParams(EvolutionView.VIEW_NAME, param)!;
+        // The showcase takes the battle's place once the fight's screen has faded out.
+        Assert.Equal((0, 0), (opened, closed));
+        Assert.False(r.Showcase.IsShown);
+        r.Seconds(0.3f);
         Assert.Equal((1, 0), (opened, closed));
         Assert.False(view.tapToContinue!.gameObject.activeSelf);
         Assert.False(view.currentHPPanel!.activeSelf);
@@ -80,7 +84,7 @@ public class EvolutionTests
     }
 
     [Fact]
-    public void The_evolution_and_the_fights_tap_prompt_never_draw_at_once()
+    public void The_evolution_and_the_fights_tap_prompt_never_draw_at_once_nor_the_fight_over_the_showcase()
     {
         using var r = new SkinViewRig(6);
         var fight = Assert.IsType<InGameView>(r.Views.CurrentView);
@@ -95,6 +99,8 @@ public class EvolutionTests
             {
                 r.w.t.Frames(1);
                 Assert.False(PromptDrawn() && Alpha(evolution) > 0f, $"frame {i}: prompt at {Alpha(fight)}, evolution at {Alpha(evolution)}");
+                // Nor does the fight's screen draw over the showcase that stands in for the battle.
+                Assert.False(Alpha(fight) > 0f && r.Showcase.IsShown, $"frame {i}: the fight's screen at {Alpha(fight)} over the showcase");
             }
         }
 

@@ -23,6 +23,9 @@ public class UnlockSkinViewTests
         var power = SkinStats.Format(SkinStats.DamageAt(1));
         Assert.Equal((hp, hp, power, power), (view.txtCurrentHP!.text, view.txtNextHP!.text, view.txtCurrentPower!.text, view.txtNextPower!.text));
         Assert.False(view.noTksBtn!.gameObject.activeSelf);
+        // The showcase comes in once the fight's screen has faded out.
+        Assert.False(r.Showcase.IsShown);
+        r.Seconds(0.3f);
         Assert.True(r.Showcase.IsShown);
         Assert.Equal(CameraClearFlags.Depth, r.Gm.mainCamera!.clearFlags);
 
@@ -117,11 +120,14 @@ public class UnlockSkinViewTests
         var view = Open(r, () => { });
         float Alpha(View v) => v.gameObject.activeSelf ? v.UIElement.canvasGroup.alpha : 0f;
 
-        // The offer holds back until the result has faded out, then fades in itself.
+        // The offer holds back until the result has faded out, then fades in itself; its showcase
+        // comes with it, not under the fading result.
         r.Seconds(0.1f);
         Assert.InRange(Alpha(result), 0.01f, 0.99f);
         Assert.Equal(0f, Alpha(view));
+        Assert.False(r.Showcase.IsShown);
         r.Seconds(0.15f);
+        Assert.True(r.Showcase.IsShown);
         Assert.Equal(0f, Alpha(result));
         r.Seconds(0.4f);
         Assert.Equal(1f, Alpha(view));

@@ -68,13 +68,20 @@ public sealed class EvolutionView : View
         m_evolving = true;
         // The next values wait at the current ones until the models have changed.
         ShowStats();
-        GameManager.Ins?.ShowNextModel(true);
         if (@params is { Length: > 0 } && @params[0] is EvolutionViewParam p)
         {
             OnOpen = p.OpenAction;
             OnClose = p.CloseAction;
         }
         if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
+        // The showcase takes the battle's place once the fight's screen has faded out over it.
+        WhenShowing(RevealShowcase);
+    }
+
+    private void RevealShowcase()
+    {
+        if (!m_evolving) return;
+        GameManager.Ins?.ShowNextModel(true);
         OnOpen?.Invoke();
     }
 
@@ -124,7 +131,6 @@ public sealed class EvolutionView : View
     }
 
     // The fight's screen fades out first: its tap prompt and the evolution's title never draw together.
-    // The showcase is revealed meanwhile.
     protected override float ShowDelaySeconds => FadingOutSeconds(INGAME_VIEW);
 
     /// <summary>How long the view takes to fade out (its hide animation).</summary>

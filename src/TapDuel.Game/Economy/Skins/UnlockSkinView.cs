@@ -61,7 +61,7 @@ public sealed class UnlockSkinView : View
     public bool IsOffering { get; private set; }
 
     // The screen it replaces (the result, or the fight's when the offer is made there) fades out
-    // first: its title sits where this one's does. The showcase is revealed meanwhile.
+    // first: its title sits where this one's does.
     protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME, InGameView.ViewName);
 
     public override void Show(object[] @params)
@@ -75,12 +75,8 @@ public sealed class UnlockSkinView : View
             if (@params[0] is UnlockSkinParam p) OnClose = p.CloseAction;
             else if (@params[0] is Action a) OnClose = a;
         }
-        if (MainCamera() is { } cam)
-        {
-            cam.clearFlags = CameraClearFlags.Depth;
-            cam.depth = 1f;
-        }
-        GameManager.Ins?.ShowNextSkin(true);
+        // The showcase comes in once the screen this one replaces has faded out over its own backdrop.
+        WhenShowing(RevealShowcase);
         SetButtons(false);
         var save = Save;
         SkinStats.Show(txtCurrentHP, SkinStats.HpAt(save.currentMaxHpLevel));
@@ -89,6 +85,17 @@ public sealed class UnlockSkinView : View
         SkinStats.Show(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel));
         SetCurrentShown(false);
         if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
+    }
+
+    private void RevealShowcase()
+    {
+        if (!IsOffering) return;
+        if (MainCamera() is { } cam)
+        {
+            cam.clearFlags = CameraClearFlags.Depth;
+            cam.depth = 1f;
+        }
+        GameManager.Ins?.ShowNextSkin(true);
     }
 
     private static Camera? MainCamera()

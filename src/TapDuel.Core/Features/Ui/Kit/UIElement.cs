@@ -28,6 +28,12 @@ public class UIElement : MonoBehaviour
     public UiEvent onShown { get; } = new();
     public UiEvent onHidden { get; } = new();
 
+    /// <summary>Raised when a delayed show from hidden has waited its delay and starts to show.</summary>
+    public UiEvent onShowWaitEnded { get; } = new();
+
+    /// <summary>True while a delayed show from hidden waits, unseen, for its motion to start.</summary>
+    public bool isWaitingToShow => m_waitingToShow;
+
     private CanvasGroup? m_group;
     private RectTransform? m_rect;
     private Vector3 m_restScale = Vector3.One;
@@ -41,8 +47,8 @@ public class UIElement : MonoBehaviour
     private bool m_playingShow;
     private Action? m_done;
     private bool m_visible = true;
-    /// <summary>A delayed show from hidden: the pointer is taken once the motion starts.</summary>
-    private bool m_pointerWaits;
+    /// <summary>A delayed show from hidden that has not started moving: unseen, and ignoring the pointer.</summary>
+    private bool m_waitingToShow;
 
     private readonly record struct Pose(float alpha, float scale, Vector2 offset);
 
@@ -83,20 +89,21 @@ public class UIElement : MonoBehaviour
         for (var i = 0; i < linked.Count; i++) linked[i].Show(instant);
         if (instant || showAnimation.duration <= 0f || showAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
         {
-            TakePointer();
+            EndShowWait();
+            SetPointer(true);
             Finish(target, true, onDone);
             return;
         }
         var fromHidden = !wasVisible && !m_playing;
         Play(fromHidden ? HiddenPose(showAnimation) : m_pose, target, showAnimation, true, onDone, delay);
-        m_pointerWaits = fromHidden && delay > 0f;
-        SetPointer(!m_pointerWaits);
+        m_waitingToShow = fromHidden && delay > 0f;
+        SetPointer(!m_waitingToShow);
     }
 
     public void Hide(bool instant = false, Action? onDone = null)
     {
         m_visible = false;
-        m_pointerWaits = false;
+        m_waitingToShow = false;
         SetPointer(false);
         if (!m_playing) CaptureRest();
         var target = HiddenPose(hideAnimation);
@@ -128,7 +135,7 @@ public class UIElement : MonoBehaviour
     {
         if (!m_playing) return;
         m_elapsed += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (m_pointerWaits && m_elapsed > 0f) TakePointer();
+        if (m_elapsed > 0f) EndShowWait();
         if (m_elapsed >= m_duration)
         {
             var done = m_done;
@@ -157,7 +164,7 @@ public class UIElement : MonoBehaviour
         m_done = null;
         if (shown)
         {
-            if (m_pointerWaits) TakePointer();
+            EndShowWait();
             m_pose = end;
             ApplyPose();
             onShown.Invoke();
@@ -200,10 +207,12 @@ public class UIElement : MonoBehaviour
         else transform.localPosition += new Vector3(delta, 0f);
     }
 
-    private void TakePointer()
+    private void EndShowWait()
     {
-        m_pointerWaits = false;
+        if (!m_waitingToShow) return;
+        m_waitingToShow = false;
         SetPointer(true);
+        onShowWaitEnded.Invoke();
     }
 
     private void SetPointer(bool on)

@@ -60,4 +60,31 @@ public class View : BaseView
         m_afterHidden = null;
         actions?.Invoke();
     }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> when this view starts to show: at once, or, when its show waits
+    /// for the screen it replaces, in the frame that screen has gone. What stands behind the panel (a
+    /// 3D backdrop) comes with it, not under the screen still fading out. Only the latest show's
+    /// action is kept.
+    /// </summary>
+    protected void WhenShowing(Action action)
+    {
+        if (!UIElement.isWaitingToShow)
+        {
+            action();
+            return;
+        }
+        if (m_whenShowing is null) UIElement.onShowWaitEnded.AddListener(RunWhenShowing);
+        m_whenShowing = action;
+    }
+
+    private Action? m_whenShowing;
+
+    private void RunWhenShowing()
+    {
+        UIElement.onShowWaitEnded.RemoveListener(RunWhenShowing);
+        var action = m_whenShowing;
+        m_whenShowing = null;
+        action?.Invoke();
+    }
 }
