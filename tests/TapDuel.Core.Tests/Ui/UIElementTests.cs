@@ -105,6 +105,29 @@ public class UIElementTests
     }
 
     [Fact]
+    public void A_delayed_show_waits_unseen_and_takes_no_tap_until_its_motion_starts()
+    {
+        using var t = new TestEngine();
+        var e = Make(t, UIAnimation.Fade(0.3f), UIAnimation.Fade(0.2f));
+        e.Hide(true);
+        e.Show(false, null, 0.25f);
+        t.Seconds(0.2f);
+        Assert.Equal((0f, false, false), (e.canvasGroup.alpha, e.canvasGroup.interactable, e.canvasGroup.blocksRaycasts));
+        t.Seconds(0.1f);
+        Assert.True(e.canvasGroup.alpha > 0f);
+        Assert.True(e.canvasGroup.interactable && e.canvasGroup.blocksRaycasts);
+
+        // Hidden again while it waits: it stays out of reach, and a show without a wait takes taps at once.
+        e.Hide(true);
+        e.Show(false, null, 0.25f);
+        e.Hide(false);
+        t.Seconds(0.5f);
+        Assert.False(e.canvasGroup.interactable);
+        e.Show(false);
+        Assert.True(e.canvasGroup.interactable);
+    }
+
+    [Fact]
     public void Motions_run_in_real_time_while_the_game_is_paused()
     {
         using var t = new TestEngine();

@@ -35,4 +35,24 @@ public class SkinTests
         w.Gm.RevertSkin();
         Assert.Equal((2, 4, 1, 1), (w.Save.mainPlayerSkinIndex, w.Save.nextPlayerSkinIndex, w.Save.currentPowerLevel, w.Save.currentMaxHpLevel));
     }
+
+    [Fact]
+    public void A_skin_taken_after_the_bonus_round_starts_no_turn_and_the_next_walk_in_shows_no_power_bar()
+    {
+        // Opened at the bonus round (a fresh start or a game reopened there): no fight has ended it.
+        using var r = new SkinViewRig(4);
+        var w = r.w;
+        Assert.True(w.Gm.isPLayingMiniGame);
+        w.Save.nextPlayerSkinIndex = 1;
+        w.Gm.UnlockNextSkin();
+        w.t.Frames(1);
+        Assert.Equal(1, w.Save.mainPlayerSkinIndex);
+        Assert.False(w.Gm.powerBar!.gameObject.activeSelf);
+
+        w.Save.currentLevel = 5;
+        w.Gm.OnSetUpNewLevel(true);
+        w.t.Frames(3);
+        Assert.Equal(GameState.GoToNextLevel, w.Gm.currentState);
+        Assert.False(w.Gm.powerBar.gameObject.activeSelf);
+    }
 }

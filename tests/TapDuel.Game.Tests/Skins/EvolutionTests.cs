@@ -52,6 +52,10 @@ public class EvolutionTests
         var closed = 0;
         var param = new EvolutionView.EvolutionViewParam { OpenAction = () => opened++, CloseAction = () => closed++ };
         var view = (EvolutionView)r.Views.ShowWithParams(EvolutionView.VIEW_NAME, param)!;
+        // The showcase takes the battle's place once the fight's screen has faded out.
+        Assert.Equal((0, 0), (opened, closed));
+        Assert.False(r.Showcase.IsShown);
+        r.Seconds(0.3f);
         Assert.Equal((1, 0), (opened, closed));
         Assert.False(view.tapToContinue!.gameObject.activeSelf);
         Assert.False(view.currentHPPanel!.activeSelf);
@@ -77,5 +81,41 @@ public class EvolutionTests
         Assert.False(r.Showcase.IsShown);
         view.OnContinue();
         Assert.Equal(1, r.Save.mainPlayerModelIndex);
+    }
+
+    [Fact]
+    public void The_evolution_and_the_fights_tap_prompt_never_draw_at_once_nor_the_fight_over_the_showcase()
+    {
+        using var r = new SkinViewRig(6);
+        var fight = Assert.IsType<InGameView>(r.Views.CurrentView);
+        fight.OnReachNextLevel();
+        r.Seconds(1f);
+        Assert.True(fight.tapToFight!.gameObject.activeInHierarchy);
+        float Alpha(View v) => v.gameObject.activeInHierarchy ? v.UIElement.canvasGroup.alpha : 0f;
+        bool PromptDrawn() => fight.tapToFight.gameObject.activeInHierarchy && Alpha(fight) > 0f;
+        void StepsApart(View evolution, float seconds)
+        {
+            for (var i = 0; i < seconds * 60f; i++)
+            {
+                r.w.t.Frames(1);
+                Assert.False(PromptDrawn() && Alpha(evolution) > 0f, $"frame {i}: prompt at {Alpha(fight)}, evolution at {Alpha(evolution)}");
+                // Nor does the fight's screen draw over the showcase that stands in for the battle.
+                Assert.False(Alpha(fight) > 0f && r.Showcase.IsShown, $"frame {i}: the fight's screen at {Alpha(fight)} over the showcase");
+            }
+        }
+
+        var param = new EvolutionView.EvolutionViewParam { OpenAction = r.Gm.OnOpenEvolutionView, CloseAction = r.Gm.OnHideEvolutionView };
+        var view = (EvolutionView)r.Views.ShowWithParams(EvolutionView.VIEW_NAME, param)!;
+        // Coming in: the fight's screen has gone before the evolution's title shows, the showcase meanwhile.
+        StepsApart(view, 4f);
+        Assert.Equal(1f, Alpha(view));
+        Assert.True(r.Showcase.IsShown);
+
+        // Going back: the prompt comes with the fight once the overlay is gone.
+        view.tapToContinue!.onClick.Invoke();
+        StepsApart(view, 1f);
+        Assert.Equal(1f, Alpha(fight));
+        Assert.True(PromptDrawn());
+        Assert.False(r.Showcase.IsShown);
     }
 }

@@ -121,6 +121,24 @@ public class SkinCameraTests
     }
 
     [Fact]
+    public void A_silhouettes_armour_goes_dark_with_it_and_takes_its_colour_back_when_lifted()
+    {
+        using var r = new Rig();
+        r.Save.mainPlayerModelIndex = r.cam.Models.Count - 2;
+        r.cam.ShowModel();
+        var next = r.cam.nextModelObject!.GetComponent<Player>()!.stickMan!;
+        Assert.NotEmpty(next.accentRenderers);
+        var template = r.cam.Models[^1].Attr("Model")!.ValueAsPrefab!.Instantiate().GetComponent<Player>()!.stickMan!;
+        var trim = template.accentRenderers[0].sharedMaterial!.GetColor("_Color");
+        Assert.NotEqual(Color.black, trim);
+        Assert.All(next.accentRenderers, a => Assert.Equal(Color.black, a.sharedMaterial!.GetColor("_Color")));
+
+        r.t.Seconds(2.4f);
+        Assert.Equal(1, r.evolutionDone);
+        Assert.All(next.accentRenderers, a => Assert.Equal(trim, a.sharedMaterial!.GetColor("_Color")));
+    }
+
+    [Fact]
     public void With_the_last_model_worn_the_evolution_shows_nothing()
     {
         using var r = new Rig();

@@ -23,6 +23,9 @@ public class UnlockSkinViewTests
         var power = SkinStats.Format(SkinStats.DamageAt(1));
         Assert.Equal((hp, hp, power, power), (view.txtCurrentHP!.text, view.txtNextHP!.text, view.txtCurrentPower!.text, view.txtNextPower!.text));
         Assert.False(view.noTksBtn!.gameObject.activeSelf);
+        // The showcase comes in once the fight's screen has faded out.
+        Assert.False(r.Showcase.IsShown);
+        r.Seconds(0.3f);
         Assert.True(r.Showcase.IsShown);
         Assert.Equal(CameraClearFlags.Depth, r.Gm.mainCamera!.clearFlags);
 
@@ -74,6 +77,7 @@ public class UnlockSkinViewTests
         Assert.Equal((0, 4, 0, 1, 1), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentStageProcess, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel));
         Assert.Equal(1, closed);
         Assert.Same(before, r.Views.CurrentView);
+        r.Seconds(0.25f);
         Assert.False(r.Showcase.IsShown);
         view.OnNoThanks();
         Assert.Equal(4, r.Save.nextPlayerSkinIndex);
@@ -98,7 +102,12 @@ public class UnlockSkinViewTests
         Assert.False(view.noTksBtn!.gameObject.activeSelf);
         r.Seconds(2.4f);
         Assert.Equal((1, 2, 2, 2, 0), (r.Save.mainPlayerSkinIndex, r.Save.nextPlayerSkinIndex, r.Save.currentPowerLevel, r.Save.currentMaxHpLevel, r.Save.currentStageProcess));
+        // The claimed skin stands a moment free of the glow before the screen goes back.
+        Assert.Same(view, r.Views.CurrentView);
+        Assert.False(r.Showcase.shieldObject!.activeSelf);
+        r.Seconds(UnlockSkinView.CLAIMED_SKIN_HOLD_SECONDS);
         Assert.Same(before, r.Views.CurrentView);
+        r.Seconds(0.25f);
         Assert.False(r.Showcase.IsShown);
     }
 
@@ -111,11 +120,14 @@ public class UnlockSkinViewTests
         var view = Open(r, () => { });
         float Alpha(View v) => v.gameObject.activeSelf ? v.UIElement.canvasGroup.alpha : 0f;
 
-        // The offer holds back until the result has faded out, then fades in itself.
+        // The offer holds back until the result has faded out, then fades in itself; its showcase
+        // comes with it, not under the fading result.
         r.Seconds(0.1f);
         Assert.InRange(Alpha(result), 0.01f, 0.99f);
         Assert.Equal(0f, Alpha(view));
+        Assert.False(r.Showcase.IsShown);
         r.Seconds(0.15f);
+        Assert.True(r.Showcase.IsShown);
         Assert.Equal(0f, Alpha(result));
         r.Seconds(0.4f);
         Assert.Equal(1f, Alpha(view));
@@ -129,5 +141,34 @@ public class UnlockSkinViewTests
         Assert.Equal(0f, Alpha(result));
         r.Seconds(0.6f);
         Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
+    }
+
+    [Fact]
+    public void Back_from_a_claimed_skin_the_offer_leaves_with_its_backdrop_and_the_result_takes_taps_only_once_seen()
+    {
+        using var r = new SkinViewRig(5, answerAds: true);
+        var result = Assert.IsType<ResultView>(r.Views.ShowWithParams(ResultView.VIEW_NAME, true, 100L));
+        r.Seconds(1f);
+        result.isWaitForUnlockSkin = true;
+        var view = Open(r, () => { });
+        r.Seconds(3.8f);
+        view.claimBtn!.onClick.Invoke();
+        Assert.Single(r.rewardAds).done();
+        float Alpha(View v) => v.gameObject.activeInHierarchy ? v.UIElement.canvasGroup.alpha : 0f;
+        var claimedAt = -1;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            r.w.t.Frames(1);
+            if (claimedAt < 0 && !view.IsOffering) claimedAt = frame;
+            // The banner and rows never stand alone without the showcase behind them.
+            Assert.False(Alpha(view) > 0f && !r.Showcase.IsShown, $"frame {frame}: offer at {Alpha(view)} without its showcase");
+            // An unseen "no thanks" takes no tap (else the coins would fly over an empty screen).
+            if (ResultView.IsShown(result.btnNoThanks) && Alpha(result) == 0f)
+                Assert.False(result.btnNoThanks!.IsInteractable(), $"frame {frame}: the result's button is pressable while unseen");
+        }
+        Assert.True(claimedAt > 0);
+        Assert.Equal((0f, 1f), (Alpha(view), Alpha(result)));
+        Assert.False(r.Showcase.IsShown);
+        Assert.True(result.btnNoThanks!.IsInteractable());
     }
 }

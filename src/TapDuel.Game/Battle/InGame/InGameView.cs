@@ -98,8 +98,9 @@ public sealed partial class InGameView : View
     }
 
     // The next level is set up while the result screen fades out: the fight's top bar (its own coin
-    // counter) comes in after it, not beside the result's counter.
-    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+    // counter) comes in after it, not beside the result's counter. Back from the evolution or the
+    // skin offer it waits for their titles to go in the same way.
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME, EvolutionView.VIEW_NAME, UnlockSkinView.VIEW_NAME);
 
     public override void Show(object[] @params)
     {

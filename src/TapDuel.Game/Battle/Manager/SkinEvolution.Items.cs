@@ -61,7 +61,10 @@ public sealed partial class SkinEvolution
         // A fresh body starts in its bind pose: it takes the fighting guard at once, not at the next tap.
         user.CrossFade("Idle", 0f);
         if (gm.dynamicAvatarTexturing[0] is { } face) user.SetUpDynamicAvatarCamera(face);
-        if (gm.currentState == GameState.EndFight) return;
+        // No fight is on after one has ended, nor in the bonus round (which, opened directly, follows
+        // no fight): the new fighter starts no turn and the power bar stays hidden until the next
+        // level's first turn, instead of sweeping through its walk-in.
+        if (gm.currentState == GameState.EndFight || gm.isPLayingMiniGame) return;
         var enemy = gm.GetPlayer(PlayerPos.Player2);
         if (enemy is not null)
         {

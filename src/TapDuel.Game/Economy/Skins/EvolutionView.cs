@@ -68,13 +68,20 @@ public sealed class EvolutionView : View
         m_evolving = true;
         // The next values wait at the current ones until the models have changed.
         ShowStats();
-        GameManager.Ins?.ShowNextModel(true);
         if (@params is { Length: > 0 } && @params[0] is EvolutionViewParam p)
         {
             OnOpen = p.OpenAction;
             OnClose = p.CloseAction;
         }
         if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
+        // The showcase takes the battle's place once the fight's screen has faded out over it.
+        WhenShowing(RevealShowcase);
+    }
+
+    private void RevealShowcase()
+    {
+        if (!m_evolving) return;
+        GameManager.Ins?.ShowNextModel(true);
         OnOpen?.Invoke();
     }
 
@@ -120,8 +127,11 @@ public sealed class EvolutionView : View
         // The evolution is kept at once; the fight comes back once this overlay has faded away,
         // never moving underneath it.
         GameManager.Ins?.UnlockNextModel();
-        DOVirtual.DelayedCall(HIDE_SECONDS, BackToTheFight);
+        AfterFadingOut(BackToTheFight);
     }
+
+    // The fight's screen fades out first: its tap prompt and the evolution's title never draw together.
+    protected override float ShowDelaySeconds => FadingOutSeconds(INGAME_VIEW);
 
     /// <summary>How long the view takes to fade out (its hide animation).</summary>
     public const float HIDE_SECONDS = 0.2f;
@@ -140,7 +150,13 @@ public sealed class EvolutionView : View
         m_evolving = false;
         base.GoBack();
         OnClose?.Invoke();
-        // The showcase draws over the battle; leaving without evolving must put it away too.
-        GameManager.Ins?.ShowNextModel(false);
+        // The showcase draws over the battle; leaving without evolving must put it away too, once
+        // the overlay has faded out.
+        AfterFadingOut(PutShowcaseAway);
+    }
+
+    private void PutShowcaseAway()
+    {
+        if (!m_evolving) GameManager.Ins?.ShowNextModel(false);
     }
 }

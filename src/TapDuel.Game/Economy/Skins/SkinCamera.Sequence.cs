@@ -36,7 +36,7 @@ public partial class SkinCamera
     }
 
     /// <summary>The worn model steps back to the left while the next one grows into the middle.</summary>
-    private IEnumerator EvolutionSequence(Player current, Player next, Player? after)
+    private IEnumerator EvolutionSequence(Player current, Player next, Player? after, Material? nextAccent)
     {
         yield return new WaitForSeconds(START_DELAY);
         current.animator?.SetTrigger(TRIGGER_POWER_UP);
@@ -59,8 +59,7 @@ public partial class SkinCamera
         }
         seq.InsertCallback(2f * SHIELD_STEP_SECONDS, () =>
         {
-            next.UpdateHairColor(evolutionHairColor);
-            next.UpdateSkinColor(Color.white);
+            LiftSilhouette(next, evolutionHairColor, nextAccent);
             if (shieldObject is not null) shieldObject.SetActive(false);
             GameEvent.Ins?.RaiseEvolutionDone();
         });

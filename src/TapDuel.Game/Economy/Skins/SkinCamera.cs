@@ -106,7 +106,7 @@ public partial class SkinCamera : MonoBehaviour
         nextModelObject = next.gameObject;
         nextModelAnimator = next.animator;
         next.UpdateSkin(skin);
-        Silhouette(next);
+        var nextAccent = Silhouette(next);
         evolutionHairColor = ModelHair(m + 1) ?? Color.black;
 
         Player? after = null;
@@ -122,7 +122,7 @@ public partial class SkinCamera : MonoBehaviour
             }
         }
         BuildShield(next);
-        m_sequence = StartCoroutine(EvolutionSequence(current, next, after));
+        m_sequence = StartCoroutine(EvolutionSequence(current, next, after, nextAccent));
     }
 
     /// <summary>Puts the effect away, destroys every model and the shield, hides the showcase.</summary>
@@ -134,10 +134,24 @@ public partial class SkinCamera : MonoBehaviour
         SetShown(false);
     }
 
-    private static void Silhouette(Player p)
+    /// <summary>A black figure; gives back the accent material it replaced (none for a build without armour or halo).</summary>
+    private static Material? Silhouette(Player p)
     {
         p.UpdateHairColor(Color.black);
         p.UpdateSkinColor(Color.black);
+        // Armour and halo parts have a material of their own: they go dark too, or the silhouette
+        // reads as a fighter in black with gold trim.
+        if (p.stickMan is not { accentRenderers.Count: > 0 } man || man.accentRenderers[0].sharedMaterial is not { } accent) return null;
+        man.SetAccentMaterial(new Material(accent) { name = accent.name + " (silhouette)", color = Color.black });
+        return accent;
+    }
+
+    /// <summary>The silhouette lifted: its hair colour, white skin colour and the accent material back.</summary>
+    private static void LiftSilhouette(Player p, Color hair, Material? accent)
+    {
+        p.UpdateHairColor(hair);
+        p.UpdateSkinColor(Color.white);
+        if (accent is not null) p.stickMan?.SetAccentMaterial(accent);
     }
 
     /// <summary>The aura goes back to its pool (and its long retiring wait with it).</summary>

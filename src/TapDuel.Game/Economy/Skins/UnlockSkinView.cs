@@ -60,8 +60,9 @@ public sealed class UnlockSkinView : View
     /// <summary>True from the show until the user has claimed or declined.</summary>
     public bool IsOffering { get; private set; }
 
-    // The result screen fades out first (its title sits where this one's does); the showcase is revealed meanwhile.
-    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+    // The screen it replaces (the result, or the fight's when the offer is made there) fades out
+    // first: its title sits where this one's does.
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME, InGameView.ViewName);
 
     public override void Show(object[] @params)
     {
@@ -74,12 +75,8 @@ public sealed class UnlockSkinView : View
             if (@params[0] is UnlockSkinParam p) OnClose = p.CloseAction;
             else if (@params[0] is Action a) OnClose = a;
         }
-        if (MainCamera() is { } cam)
-        {
-            cam.clearFlags = CameraClearFlags.Depth;
-            cam.depth = 1f;
-        }
-        GameManager.Ins?.ShowNextSkin(true);
+        // The showcase comes in once the screen this one replaces has faded out over its own backdrop.
+        WhenShowing(RevealShowcase);
         SetButtons(false);
         var save = Save;
         SkinStats.Show(txtCurrentHP, SkinStats.HpAt(save.currentMaxHpLevel));
@@ -88,6 +85,17 @@ public sealed class UnlockSkinView : View
         SkinStats.Show(txtNextPower, SkinStats.DamageAt(save.currentPowerLevel));
         SetCurrentShown(false);
         if (IGPManager.HasInstance) IGPManager.Ins?.Hide();
+    }
+
+    private void RevealShowcase()
+    {
+        if (!IsOffering) return;
+        if (MainCamera() is { } cam)
+        {
+            cam.clearFlags = CameraClearFlags.Depth;
+            cam.depth = 1f;
+        }
+        GameManager.Ins?.ShowNextSkin(true);
     }
 
     private static Camera? MainCamera()
@@ -151,8 +159,12 @@ public sealed class UnlockSkinView : View
         IsOffering = false;
         Save.currentStageProcess = 0;
         GameManager.Ins?.UnlockNextSkin();
-        GoBack();
+        // The glow hid the new skin the whole time: it is shown plainly for a moment before the screen goes.
+        m_executer?.DelayExecute(CLAIMED_SKIN_HOLD_SECONDS, GoBack);
     }
+
+    /// <summary>How long the claimed skin stands on the pedestal, free of the glow, before the offer goes back.</summary>
+    public const float CLAIMED_SKIN_HOLD_SECONDS = 0.9f;
 
     /// <summary>The no-thanks button: the worn skin stays and the declined one is skipped.</summary>
     public void OnNoThanks()
@@ -173,6 +185,13 @@ public sealed class UnlockSkinView : View
         base.GoBack();
         if (OnClose is not null) OnClose();
         else RestoreMainCamera();
-        GameManager.Ins?.ShowNextSkin(false);
+        // The showcase is this screen's backdrop: it goes once the banner and rows have faded out.
+        AfterFadingOut(PutShowcaseAway);
+    }
+
+    private void PutShowcaseAway()
+    {
+        // Shown again meanwhile: the new offer keeps its showcase.
+        if (m_closing) GameManager.Ins?.ShowNextSkin(false);
     }
 }

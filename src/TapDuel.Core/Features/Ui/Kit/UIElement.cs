@@ -28,6 +28,12 @@ public class UIElement : MonoBehaviour
     public UiEvent onShown { get; } = new();
     public UiEvent onHidden { get; } = new();
 
+    /// <summary>Raised when a delayed show from hidden has waited its delay and starts to show.</summary>
+    public UiEvent onShowWaitEnded { get; } = new();
+
+    /// <summary>True while a delayed show from hidden waits, unseen, for its motion to start.</summary>
+    public bool isWaitingToShow => m_waitingToShow;
+
     private CanvasGroup? m_group;
     private RectTransform? m_rect;
     private Vector3 m_restScale = Vector3.One;
@@ -41,6 +47,8 @@ public class UIElement : MonoBehaviour
     private bool m_playingShow;
     private Action? m_done;
     private bool m_visible = true;
+    /// <summary>A delayed show from hidden that has not started moving: unseen, and ignoring the pointer.</summary>
+    private bool m_waitingToShow;
 
     private readonly record struct Pose(float alpha, float scale, Vector2 offset);
 
@@ -66,29 +74,36 @@ public class UIElement : MonoBehaviour
         ApplyPose();
     }
 
-    /// <summary>Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden pose.</summary>
+    /// <summary>
+    /// Shows the panel; an animated show first waits <paramref name="delay"/> seconds at its hidden
+    /// pose, still ignoring the pointer (an unseen button takes no tap).
+    /// </summary>
     public void Show(bool instant = false, Action? onDone = null, float delay = 0f)
     {
         startHidden = false;
         if (!gameObject.activeSelf) gameObject.SetActive(true);
         var wasVisible = m_visible;
         m_visible = true;
-        SetPointer(true);
         if (!m_playing) CaptureRest();
         var target = new Pose(1f, 1f, Vector2.Zero);
         for (var i = 0; i < linked.Count; i++) linked[i].Show(instant);
         if (instant || showAnimation.duration <= 0f || showAnimation.motion == UIMotion.None || !gameObject.activeInHierarchy)
         {
+            EndShowWait();
+            SetPointer(true);
             Finish(target, true, onDone);
             return;
         }
-        var from = !wasVisible && !m_playing ? HiddenPose(showAnimation) : m_pose;
-        Play(from, target, showAnimation, true, onDone, delay);
+        var fromHidden = !wasVisible && !m_playing;
+        Play(fromHidden ? HiddenPose(showAnimation) : m_pose, target, showAnimation, true, onDone, delay);
+        m_waitingToShow = fromHidden && delay > 0f;
+        SetPointer(!m_waitingToShow);
     }
 
     public void Hide(bool instant = false, Action? onDone = null)
     {
         m_visible = false;
+        m_waitingToShow = false;
         SetPointer(false);
         if (!m_playing) CaptureRest();
         var target = HiddenPose(hideAnimation);
@@ -120,6 +135,7 @@ public class UIElement : MonoBehaviour
     {
         if (!m_playing) return;
         m_elapsed += useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+        if (m_elapsed > 0f) EndShowWait();
         if (m_elapsed >= m_duration)
         {
             var done = m_done;
@@ -148,6 +164,7 @@ public class UIElement : MonoBehaviour
         m_done = null;
         if (shown)
         {
+            EndShowWait();
             m_pose = end;
             ApplyPose();
             onShown.Invoke();
@@ -188,6 +205,14 @@ public class UIElement : MonoBehaviour
         if (delta == Vector2.Zero) return;
         if (rectTransform is { } rt) rt.anchoredPosition += delta;
         else transform.localPosition += new Vector3(delta, 0f);
+    }
+
+    private void EndShowWait()
+    {
+        if (!m_waitingToShow) return;
+        m_waitingToShow = false;
+        SetPointer(true);
+        onShowWaitEnded.Invoke();
     }
 
     private void SetPointer(bool on)
