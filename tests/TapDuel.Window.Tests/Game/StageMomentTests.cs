@@ -81,10 +81,12 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         // aura has a few sparks of the same gold, never a letter's width of them.
         var (bannerTop, bannerBottom) = Rows(image, Yellow, 30, fromRow: image.Height / 8);
         Assert.True(bannerTop > image.Height / 2, $"K.O. letters from row {bannerTop} to {bannerBottom}");
-        // The winner (white with navy stripes, lit gold by the aura) stands in the middle third, head well above the letters.
-        var (headTop, _) = Rows(image, WinnerStripe, 2, 1 / 3.0, 2 / 3.0, fromRow: image.Height / 8);
+        // The winner (white with navy stripes, lit gold by the aura) stands in the middle third, head well
+        // above the letters; a wide window frames the winner left of the middle, clear of the result's column.
+        var (x0, x1) = key.EndsWith("@landscape", StringComparison.Ordinal) ? (0.1, 0.5) : (1 / 3.0, 2 / 3.0);
+        var (headTop, _) = Rows(image, WinnerStripe, 2, x0, x1, fromRow: image.Height / 8);
         Assert.True(headTop >= 0 && headTop < bannerTop - image.Height / 5, $"the winner's top at row {headTop}, the banner from {bannerTop}");
-        var above = CountPixels(image, image.Width / 3, image.Width * 2 / 3, image.Height / 8, bannerTop, WinnerStripe);
+        var above = CountPixels(image, (int)(image.Width * x0), (int)(image.Width * x1), image.Height / 8, bannerTop, WinnerStripe);
         Assert.True(above > 150, $"winner above the banner: {above} stripe pixels");
         Assert.True(CountPixels(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
     }
@@ -101,8 +103,10 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         Assert.True(goldTop >= 0 && giftTop >= 0, $"coin amount rows {goldTop}-{goldBottom}, gift rows {giftTop}-{giftBottom}");
         Assert.True(giftTop > goldBottom, $"the gift (rows {giftTop}-{giftBottom}) reaches into the coin amount (rows {goldTop}-{goldBottom})");
         Assert.True(giftBottom < image.Height - 1, "the gift runs off the window");
-        // Under the gift only the dimmed night: the bonus round's spent beam does not show through as a column.
-        var column = CountPixels(image, (int)(image.Width * 0.4), (int)(image.Width * 0.6), giftBottom + 4, giftBottom + image.Height / 8, (r, g, b) => g > 35 && b > r + 25);
+        // Under the gift only the dimmed night: the bonus round's spent beam does not show through as a
+        // column. A wide window shows the result's column, gift and all, right of the middle.
+        var (x0, x1) = key.EndsWith("@landscape", StringComparison.Ordinal) ? (0.6, 0.85) : (0.4, 0.6);
+        var column = CountPixels(image, (int)(image.Width * x0), (int)(image.Width * x1), giftBottom + 4, giftBottom + image.Height / 8, (r, g, b) => g > 35 && b > r + 25);
         Assert.True(column < 200, $"a beam column under the gift: {column} pixels");
     }
 
