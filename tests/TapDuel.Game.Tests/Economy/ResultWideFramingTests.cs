@@ -37,6 +37,21 @@ public class ResultWideFramingTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, ResultViewBuilder.WideColumnX)]
+    public void After_the_bonus_round_no_one_stands_on_the_stage_and_the_column_keeps_the_middle(bool bonusRound, float columnX)
+    {
+        using var rig = new EconomyRig();
+        rig.t.Engine.App.screenWidth = 1280;
+        rig.t.Engine.App.screenHeight = 720;
+        rig.t.Engine.Service<UiCanvases>().Refresh();
+        GameManager.Ins!.isPLayingMiniGame = bonusRound;
+        var view = Assert.IsType<ResultView>(ViewManager.Ins!.ShowWithParams(ResultView.VIEW_NAME, true, 300L));
+        rig.t.Frames(2);
+        Assert.Equal(columnX, view.column!.anchoredPosition.X, 1f);
+    }
+
     [Fact]
     public void A_tall_window_keeps_the_column_and_the_winner_in_the_middle()
     {

@@ -103,10 +103,8 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         Assert.True(goldTop >= 0 && giftTop >= 0, $"coin amount rows {goldTop}-{goldBottom}, gift rows {giftTop}-{giftBottom}");
         Assert.True(giftTop > goldBottom, $"the gift (rows {giftTop}-{giftBottom}) reaches into the coin amount (rows {goldTop}-{goldBottom})");
         Assert.True(giftBottom < image.Height - 1, "the gift runs off the window");
-        // Under the gift only the dimmed night: the bonus round's spent beam does not show through as a
-        // column. A wide window shows the result's column, gift and all, right of the middle.
-        var (x0, x1) = key.EndsWith("@landscape", StringComparison.Ordinal) ? (0.6, 0.85) : (0.4, 0.6);
-        var column = CountPixels(image, (int)(image.Width * x0), (int)(image.Width * x1), giftBottom + 4, giftBottom + image.Height / 8, (r, g, b) => g > 35 && b > r + 25);
+        // Under the gift only the dimmed night: the bonus round's spent beam does not show through as a column.
+        var column = CountPixels(image, (int)(image.Width * 0.4), (int)(image.Width * 0.6), giftBottom + 4, giftBottom + image.Height / 8, (r, g, b) => g > 35 && b > r + 25);
         Assert.True(column < 200, $"a beam column under the gift: {column} pixels");
     }
 

@@ -36,8 +36,8 @@ public static class ResultViewBuilder
         var dim = UiFactory.CreateImage(t, "Dim", new Color(0.05f, 0.06f, 0.14f, 0.72f));
         dim.rectTransform.StretchToParent();
 
-        // Everything but the balance in the corner stands in one column down the middle; a wide
-        // window moves the column to the right of the winner, whom the victory shot frames to the left.
+        // Everything but the balance in the corner stands in one column down the middle; after a fight
+        // a wide window moves it right of the winner, whom the victory shot frames to the left.
         var column = UiFactory.CreateRect(t, "Column", new Vector2(ColumnWidth, 1920f)).transform;
         BuildHeadline(column, view, look);
         view.txtWinLoseTitle = UiFactory.CreateText(column, "txtWinLoseTitle", ResultView.WIN_TITLE, 76, Color.white,
@@ -49,7 +49,7 @@ public static class ResultViewBuilder
 
         // Between the no-thanks button and the banner strip at the bottom of the screen.
         view.AdsAdmobNative = NativeAdPanelBuilder.Build(column, new Vector2(0f, -725f));
-        WideLayout.Of(go).Place(column.GetComponent<RectTransform>(), new Vector2(WideColumnX, 0f));
+        view.column = column.GetComponent<RectTransform>();
         return go;
     }
 
