@@ -91,6 +91,10 @@ public sealed partial class MiniGameView : View
         else ShowIntro();
     }
 
+    // The round is set up while the result screen fades out: its prompts and dials come in after it,
+    // not under the fading "VICTORY!".
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+
     public override void Show(object[] @params)
     {
         canvas ??= GetComponentInParent<Canvas>();

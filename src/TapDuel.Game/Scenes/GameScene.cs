@@ -151,6 +151,7 @@ public static class GameScene
         var aim = v.AddCameraComponent<Composer>();
         aim.m_TrackedObjectOffset = new Vector3(0f, 0.95f, 0f);
         v.AddCameraComponent<BasicMultiChannelPerlin>();
+        go.AddComponent<WinnerFraming>();
         go.SetActive(false);
         return v;
     }

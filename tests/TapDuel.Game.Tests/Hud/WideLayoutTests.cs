@@ -45,6 +45,22 @@ public class WideLayoutTests
         Assert.Equal(0f, o.rectTransform.anchoredPosition.X, 2);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_hit_counter_is_gone_when_the_ko_strip_comes_up_over_its_place(int width, int height)
+    {
+        using var t = new InGameViewTests.ViewRig();
+        Resize(t, width, height);
+        GameEvent.Ins!.RaiseReachNextLevel();
+        GameEvent.Ins!.RaiseDameOnTheir(10);
+        Assert.True(t.View.hitCounter!.gameObject.activeInHierarchy);
+        GameEvent.Ins!.RaiseWin();
+        t.Host.Frames(1);
+        Assert.True(t.View.pnlWinLose!.activeInHierarchy);
+        Assert.False(t.View.hitCounter.gameObject.activeInHierarchy);
+    }
+
     [Fact]
     public void Dragging_the_window_wide_moves_the_cards_beside_the_fighters_and_back_when_it_turns_tall()
     {

@@ -118,6 +118,30 @@ public class PipelineTests
         t.Frames(12, Dt);
         Assert.True(Vector3.Dot(v.transform.forward, Vec.right) > 0.999f);
     }
+
+    [Theory]
+    [InlineData(540, 960, 0.3f)]
+    [InlineData(1280, 720, 0.3f)]
+    [InlineData(1280, 720, 0.75f)]
+    [InlineData(800, 600, 0.5f)]
+    public void ComposerPutsItsTargetAtItsScreenXFromAboveAndAside(int width, int height, float screenX)
+    {
+        using var t = new TestEngine();
+        t.Engine.App.screenWidth = width;
+        t.Engine.App.screenHeight = height;
+        var (cam, _) = CameraRig.MainCamera(0f);
+        var target = new GameObject("t").transform;
+        target.position = new Vector3(2f, 0f, 3f);
+        var v = CameraRig.Virtual("A", new Vector3(0.7f, 1.45f, -0.8f), fov: 45f);
+        v.LookAt = target;
+        var aim = v.AddCameraComponent<Composer>();
+        aim.m_ScreenX = screenX;
+        aim.m_TrackedObjectOffset = new Vector3(0f, 0.95f, 0f);
+        t.Frames(2, Dt);
+        var seen = cam.WorldToViewportPoint(target.position + aim.m_TrackedObjectOffset);
+        Assert.Equal(screenX, seen.X, 2);
+        Assert.Equal(0.5f, seen.Y, 1);
+    }
 }
 
 public class CameraSystemSteadyStateTests

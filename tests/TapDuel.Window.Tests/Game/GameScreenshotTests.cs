@@ -111,8 +111,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(card > 8000, $"native ad panel: {card} light pixels");
     }
 
-    // A landscape window keeps the portrait layout whole in its middle: nothing cut off, the bar in
-    // the open between the HP bars and the fighters, the claim button whole; the cards move aside.
+    // A landscape window keeps the portrait layout whole: nothing cut off, the bar in the open between
+    // the HP bars and the fighters, the claim button whole; the cards and the result's column move aside.
     [Fact]
     public void Landscape_turn_shows_both_hp_bars_the_bar_clear_of_them_both_fighters_and_the_cards()
     {
@@ -151,9 +151,9 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.Equal((GameScreenshotRuns.LandscapeWidth, GameScreenshotRuns.LandscapeHeight), (image.Width, image.Height));
         if (moment == "result")
         {
-            // The whole panel fits: banner on top, the claim button under the reward.
-            var banner = Count(image, 0.3, 0.7, 0.1, 0.3, (r, g, b) => r > 240 && g is > 140 and < 200 && b < 70);
-            var button = Count(image, 0.3, 0.7, 0.55, 0.8, HpGreen);
+            // The whole panel fits right of the winner: banner on top, the claim button under the reward.
+            var banner = Count(image, 0.5, 0.98, 0.1, 0.3, (r, g, b) => r > 240 && g is > 140 and < 200 && b < 70);
+            var button = Count(image, 0.5, 0.98, 0.55, 0.8, HpGreen);
             Assert.True(banner > 3000 && button > 5000, $"result: {banner} banner, {button} button pixels");
         }
         else

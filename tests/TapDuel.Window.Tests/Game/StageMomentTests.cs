@@ -68,10 +68,12 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         // aura has a few sparks of the same gold, never a letter's width of them.
         var (bannerTop, bannerBottom) = Rows(image, Yellow, 30, fromRow: image.Height / 8);
         Assert.True(bannerTop > image.Height / 2, $"K.O. letters from row {bannerTop} to {bannerBottom}");
-        // The winner (white with navy stripes, lit gold by the aura) stands in the middle third, head well above the letters.
-        var (headTop, _) = Rows(image, WinnerStripe, 2, 1 / 3.0, 2 / 3.0, fromRow: image.Height / 8);
+        // The winner (white with navy stripes, lit gold by the aura) stands in the middle third, head well
+        // above the letters; a wide window frames the winner left of the middle, clear of the result's column.
+        var (x0, x1) = key.EndsWith("@landscape", StringComparison.Ordinal) ? (0.1, 0.5) : (1 / 3.0, 2 / 3.0);
+        var (headTop, _) = Rows(image, WinnerStripe, 2, x0, x1, fromRow: image.Height / 8);
         Assert.True(headTop >= 0 && headTop < bannerTop - image.Height / 5, $"the winner's top at row {headTop}, the banner from {bannerTop}");
-        var above = CountPixels(image, image.Width / 3, image.Width * 2 / 3, image.Height / 8, bannerTop, WinnerStripe);
+        var above = CountPixels(image, (int)(image.Width * x0), (int)(image.Width * x1), image.Height / 8, bannerTop, WinnerStripe);
         Assert.True(above > 150, $"winner above the banner: {above} stripe pixels");
         Assert.True(CountPixels(image, 0, image.Width, 0, image.Height / 3, HpGreen) < 50, "the HP bars are still up in the victory shot");
     }

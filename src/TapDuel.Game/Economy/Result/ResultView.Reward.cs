@@ -92,7 +92,15 @@ public sealed partial class ResultView
         var mover = BundleRewardMovement.Ins;
         if (mover is null) return;
         mover.DoUIAnimRewardMovement(cashSprite, canvasRect, Rand.Range(20, 30), target,
-            new BounceAnim(), new MoveSplineAndFade(50f, -0.3f), null, System.Numerics.Vector2.Zero, 0.5f, 0.5f, 0.2f, OnCoinArrived);
+            new BounceAnim(), new MoveSplineAndFade(50f, -0.3f), null, CoinsStart(canvasRect), 0.5f, 0.5f, 0.2f, OnCoinArrived);
+    }
+
+    // The coins burst from the reward's panel: the canvas's middle in a tall window, right of it in a wide one.
+    private System.Numerics.Vector2 CoinsStart(RectTransform canvasRect)
+    {
+        if (look?.rewardPanel is not { } panel) return System.Numerics.Vector2.Zero;
+        var local = canvasRect.transform.InverseTransformPoint(panel.transform.position);
+        return new System.Numerics.Vector2(local.X, 0f);
     }
 
     private void OnCoinArrived()

@@ -39,6 +39,9 @@ public sealed partial class ResultView : View
     public Transform? giftSlot;
     public AdsAdmobNative? AdsAdmobNative;
 
+    /// <summary>Everything but the balance: the headline, the stage bar, the reward, the buttons and the native ad.</summary>
+    public RectTransform? column;
+
     /// <summary>The victory or defeat look of the screen (banner, colours), set from the outcome.</summary>
     public ResultLook? look;
 
@@ -69,6 +72,14 @@ public sealed partial class ResultView : View
     // Back from the skin offer, the result comes in once the offer has faded out: the two titles sit in the same place.
     protected override float ShowDelaySeconds => FadingOutSeconds(UnlockSkinView.VIEW_NAME);
 
+    // A wide window shows the fight's winner left of the middle and the column right of it; the bonus
+    // round leaves no one on the stage, so there the column keeps the middle.
+    private void PlaceColumn()
+    {
+        var besideWinner = !(GameManager.HasInstance && GameManager.Ins!.isPLayingMiniGame);
+        WideLayout.Of(gameObject).Place(column, new Vector2(besideWinner ? ResultViewBuilder.WideColumnX : 0f, 0f));
+    }
+
     public override void Show(object[] @params)
     {
         base.Show(@params);
@@ -89,6 +100,7 @@ public sealed partial class ResultView : View
             return;
         }
 
+        PlaceColumn();
         if (@params.Length > 1)
         {
             isWin = @params[0] is bool won && won;

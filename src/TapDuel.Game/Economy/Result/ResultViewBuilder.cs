@@ -36,18 +36,28 @@ public static class ResultViewBuilder
         var dim = UiFactory.CreateImage(t, "Dim", new Color(0.05f, 0.06f, 0.14f, 0.72f));
         dim.rectTransform.StretchToParent();
 
-        BuildHeadline(t, view, look);
-        view.txtWinLoseTitle = UiFactory.CreateText(t, "txtWinLoseTitle", ResultView.WIN_TITLE, 76, Color.white,
+        // Everything but the balance in the corner stands in one column down the middle; after a fight
+        // a wide window moves it right of the winner, whom the victory shot frames to the left.
+        var column = UiFactory.CreateRect(t, "Column", new Vector2(ColumnWidth, 1920f)).transform;
+        BuildHeadline(column, view, look);
+        view.txtWinLoseTitle = UiFactory.CreateText(column, "txtWinLoseTitle", ResultView.WIN_TITLE, 76, Color.white,
             size: new Vector2(900f, 110f), position: new Vector2(0f, 375f));
-        BuildProgress(t, view);
-        BuildReward(t, view, look);
+        BuildProgress(column, view);
+        BuildReward(column, view, look);
         BuildBalance(t, view);
-        BuildButtons(t, view, look);
+        BuildButtons(column, view, look);
 
         // Between the no-thanks button and the banner strip at the bottom of the screen.
-        view.AdsAdmobNative = NativeAdPanelBuilder.Build(t, new Vector2(0f, -725f));
+        view.AdsAdmobNative = NativeAdPanelBuilder.Build(column, new Vector2(0f, -725f));
+        view.column = column.GetComponent<RectTransform>();
         return go;
     }
+
+    /// <summary>The column's width: the ribbon with its tails (the rays behind it may run past the window's edge).</summary>
+    public const float ColumnWidth = 1080f;
+
+    /// <summary>The column's centre in a wide window, right of the middle (pulled in as a narrow one needs).</summary>
+    public const float WideColumnX = 760f;
 
     private static void BuildHeadline(Transform t, ResultView view, ResultLook look)
     {

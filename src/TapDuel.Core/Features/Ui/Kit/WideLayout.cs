@@ -32,12 +32,14 @@ public sealed class WideLayout : MonoBehaviour
 
     /// <summary>
     /// Gives <paramref name="rect"/> (anchored on the screen's vertical middle line) its wide place;
-    /// its current anchored position stays its tall one.
+    /// its anchored position when first placed stays its tall one. Placing it again moves its wide place.
     /// </summary>
     public WideLayout Place(RectTransform? rect, Vector2 wide)
     {
         if (rect is null) return this;
-        m_places.Add((rect, rect.anchoredPosition, wide));
+        var i = m_places.FindIndex(p => ReferenceEquals(p.rect, rect));
+        if (i >= 0) m_places[i] = (rect, m_places[i].tall, wide);
+        else m_places.Add((rect, rect.anchoredPosition, wide));
         m_wide = null;
         return this;
     }
