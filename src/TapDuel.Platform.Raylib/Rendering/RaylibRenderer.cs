@@ -51,7 +51,14 @@ public sealed partial class RaylibRenderer : IDisposable
         // Before anything is drawn: the GPU copies of textures unloaded or collected since go.
         m_textures.Sweep();
         // One waiting lightmap a frame goes to the GPU now, so switching to it later costs no upload.
-        if (m_lightmapStore.TryTakeUpload(out var ahead)) m_textures.Get(ahead);
+        if (m_lightmapStore.TryTakeUpload(out var ahead))
+        {
+            m_textures.Get(ahead);
+            // The last of a location's lightmaps is on the GPU: their decoded pixels (a megabyte
+            // each, and the last location's before them) are garbage in the large object heap,
+            // which only a full collection empties, and those are rare. One in the background now.
+            if (!m_lightmapStore.hasUploads) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         world.SortedCameras(m_cameras);
         drawCalls = 0;
         culled = 0;

@@ -14,8 +14,9 @@ namespace TapDuel.Platform.Raylib;
 /// is drawn from its own texture as before. Per engine.
 /// The atlas itself is a plain texture, never a render target: Mesa's software rasteriser finishes
 /// the whole frame drawn so far, on the spot, each time a draw binds again a render texture the
-/// frame already reads, which split every frame's HUD from the 3D picture. So texts are drawn into
-/// a render texture of the text half's size (<see cref="textTarget"/>) and copied across
+/// frame already reads, which split every frame's HUD from the 3D picture. So each text is drawn
+/// into a small render texture at its top-left corner (<see cref="textTarget"/>, as wide as the text
+/// half and as tall as the tallest text so far) and copied across into its slot
 /// (<see cref="CommitText"/>), keeping the render texture's row order (bottom row first).
 /// </summary>
 internal sealed class UiAtlas : IDisposable
@@ -31,6 +32,9 @@ internal sealed class UiAtlas : IDisposable
 
     private const int Pad = 2;
 
+    // The text target's height grows in steps of this many rows as taller texts come.
+    private const int TextRowStep = 128;
+
     private readonly Dictionary<Texture2D, Slot> m_slots = new(ReferenceEqualityComparer.Instance);
     // Held weakly: a refused texture (a full-screen ad's picture, say) goes when its owner lets it go.
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> m_refused = new();
@@ -38,6 +42,7 @@ internal sealed class UiAtlas : IDisposable
     private readonly List<Shelf> m_shelves = new();
     private RL.Texture2D m_texture;
     private RL.RenderTexture2D m_textTarget;
+    private int m_textRows;
     private bool m_made;
     private Color32[] m_scratch = [];
     private byte[] m_readback = [];
@@ -63,31 +68,39 @@ internal sealed class UiAtlas : IDisposable
         }
     }
 
-    /// <summary>Where texts are drawn (the text half's size, same pixel coordinates), before <see cref="CommitText"/>.</summary>
-    public RL.RenderTexture2D textTarget
+    /// <summary>
+    /// Where a text is drawn, at its top-left corner (pixels, y down), before <see cref="CommitText"/>;
+    /// made at least <paramref name="rows"/> tall (at most <see cref="Height"/>). Call with no render
+    /// texture bound.
+    /// </summary>
+    public RL.RenderTexture2D TextTarget(int rows)
     {
-        get
+        Ensure();
+        if (rows > m_textRows)
         {
-            Ensure();
-            return m_textTarget;
+            RL.Rlgl.DrawRenderBatchActive();
+            if (m_textRows > 0) RL.Raylib.UnloadRenderTexture(m_textTarget);
+            m_textRows = Math.Min(Height, (rows + TextRowStep - 1) / TextRowStep * TextRowStep);
+            m_textTarget = ColourTarget.Load(TextWidth, m_textRows);
         }
+        return m_textTarget;
     }
 
     /// <summary>
-    /// Copies a text slot (atlas pixels, y down) from <see cref="textTarget"/> into the atlas. Call
-    /// with the text target bound, once the text is drawn.
+    /// Copies the text drawn at the text target's top-left corner, <paramref name="w"/> by
+    /// <paramref name="h"/>, into its slot at (<paramref name="x"/>, <paramref name="y"/>) (atlas
+    /// pixels, y down). Call with the text target bound, once the text is drawn.
     /// </summary>
     public unsafe void CommitText(int x, int y, int w, int h)
     {
         RL.Rlgl.DrawRenderBatchActive();
         // The render texture's rows run from the bottom; the slot keeps them so.
-        var row = Height - (y + h);
         var bytes = w * h * 4;
         if (m_readback.Length < bytes) m_readback = new byte[bytes];
         fixed (byte* p = m_readback)
         {
-            GlReadback.ReadPixels(x, row, w, h, p);
-            RL.Rlgl.UpdateTexture(m_texture.Id, x, row, w, h, RL.PixelFormat.UncompressedR8G8B8A8, p);
+            GlReadback.ReadPixels(0, m_textRows - h, w, h, p);
+            RL.Rlgl.UpdateTexture(m_texture.Id, x, Height - (y + h), w, h, RL.PixelFormat.UncompressedR8G8B8A8, p);
         }
     }
 
@@ -173,7 +186,6 @@ internal sealed class UiAtlas : IDisposable
         var id = RL.Rlgl.LoadTexture(null, Width, Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
         m_texture = new RL.Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
         RL.Raylib.SetTextureFilter(m_texture, RL.TextureFilter.Bilinear);
-        m_textTarget = ColourTarget.Load(TextWidth, Height);
         m_made = true;
     }
 
@@ -182,9 +194,10 @@ internal sealed class UiAtlas : IDisposable
         if (m_made)
         {
             RL.Raylib.UnloadTexture(m_texture);
-            RL.Raylib.UnloadRenderTexture(m_textTarget);
+            if (m_textRows > 0) RL.Raylib.UnloadRenderTexture(m_textTarget);
         }
         m_made = false;
+        m_textRows = 0;
         m_slots.Clear();
         m_refused.Clear();
         m_shelves.Clear();

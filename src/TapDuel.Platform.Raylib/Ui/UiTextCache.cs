@@ -9,7 +9,8 @@ namespace TapDuel.Platform.Raylib;
 /// quad, redrawn only when the text, its look, its box or its scale (by more than a few percent)
 /// changes. All cached texts share the atlas texture, so they batch
 /// together, and with the UI sprites: their part of the atlas is the left half of <see cref="UiAtlas"/>.
-/// That part is packed in shelves and started afresh when full. Per engine.
+/// That part is packed in shelves (<see cref="ShelfSlots"/>); the slot of a text not drawn for a while,
+/// or destroyed, is handed to the next text it holds, and the part is started afresh when full. Per engine.
 /// </summary>
 internal sealed class UiTextCache : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class UiTextCache : IDisposable
     private readonly Dictionary<Text, Entry> m_entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Text> m_stale = new();
     private readonly UiAtlas m_atlas;
-    private int m_shelfX, m_shelfY, m_shelfH;
+    private readonly ShelfSlots m_slots = new(AtlasSize, UiAtlas.Height);
     private int m_frame;
     private Entry? m_drawing;
 
@@ -41,12 +42,17 @@ internal sealed class UiTextCache : IDisposable
     {
         public Key key;
         public int x, y, slotW, slotH, w, h;
+
+        public ShelfSlots.Slot slot => new(x, y, slotW, slotH);
         public float scale;
         public Vector2 localMin, localMax;
         public int lastUsed;
 
         /// <summary>The atlas pixel (y down) of a point in the text's local space.</summary>
-        public Vector2 ToAtlas(Vector2 p) => new(x + 1 + (p.X - localMin.X) * scale, y + 1 + (localMax.Y - p.Y) * scale);
+        public Vector2 ToAtlas(Vector2 p) => ToSlot(p) + new Vector2(x, y);
+
+        /// <summary>The pixel of a point in the text's local space from the slot's top-left corner (y down).</summary>
+        public Vector2 ToSlot(Vector2 p) => new(1 + (p.X - localMin.X) * scale, 1 + (localMax.Y - p.Y) * scale);
     }
 
     public void BeginFrame()
@@ -56,7 +62,11 @@ internal sealed class UiTextCache : IDisposable
         m_stale.Clear();
         foreach (var (t, e) in m_entries)
             if (m_frame - e.lastUsed > EvictAfterFrames || t.IsDestroyed) m_stale.Add(t);
-        foreach (var t in m_stale) m_entries.Remove(t);
+        foreach (var t in m_stale)
+        {
+            m_slots.Release(m_entries[t].slot);
+            m_entries.Remove(t);
+        }
     }
 
     /// <summary>The entry of <paramref name="t"/> when it is up to date for this key and scale.</summary>
@@ -68,8 +78,8 @@ internal sealed class UiTextCache : IDisposable
     }
 
     /// <summary>
-    /// Places <paramref name="t"/> in the atlas and starts drawing into its slot (draw with
-    /// <see cref="Entry.ToAtlas"/>, then call <see cref="EndRender"/>); null when it does not fit.
+    /// Places <paramref name="t"/> in the atlas and starts drawing it into the text target (draw with
+    /// <see cref="Entry.ToSlot"/>, then call <see cref="EndRender"/>); null when it does not fit.
     /// </summary>
     public Entry? BeginRender(Text t, in Key key, float scale, Vector2 localMin, Vector2 localMax)
     {
@@ -79,14 +89,15 @@ internal sealed class UiTextCache : IDisposable
         m_entries.TryGetValue(t, out var e);
         if (e is null || w > e.slotW || h > e.slotH)
         {
-            if (!Allocate(w, h, out var x, out var y))
+            if (e is not null) m_slots.Release(e.slot);
+            if (!m_slots.TryPlace(w, h, out var slot))
             {
                 // Full: start again; texts still on screen are drawn back in as they come.
                 m_entries.Clear();
-                m_shelfX = m_shelfY = m_shelfH = 0;
-                Allocate(w, h, out x, out y);
+                m_slots.Clear();
+                m_slots.TryPlace(w, h, out slot);
             }
-            e = new Entry { x = x, y = y, slotW = w, slotH = h };
+            e = new Entry { x = slot.x, y = slot.y, slotW = slot.w, slotH = slot.h };
             m_entries[t] = e;
         }
         e.key = key;
@@ -98,8 +109,8 @@ internal sealed class UiTextCache : IDisposable
         e.lastUsed = m_frame;
 
         m_drawing = e;
-        RL.Raylib.BeginTextureMode(m_atlas.textTarget);
-        RL.Raylib.BeginScissorMode(e.x, e.y, e.slotW, e.slotH);
+        RL.Raylib.BeginTextureMode(m_atlas.TextTarget(e.slotH));
+        RL.Raylib.BeginScissorMode(0, 0, e.slotW, e.slotH);
         // Cleared to the outline's colour at zero cover, so the edges blended over it keep true colours
         // (the atlas is drawn with plain alpha blending, not premultiplied).
         var o = key.outline;
@@ -129,25 +140,9 @@ internal sealed class UiTextCache : IDisposable
     /// <summary>Texture coordinates of an atlas pixel (the text half keeps the render texture's rows: bottom row first).</summary>
     public Vector2 Uv(float px, float py) => new(px / UiAtlas.Width, 1f - py / UiAtlas.Height);
 
-    private bool Allocate(int w, int h, out int x, out int y)
+    public void Dispose()
     {
-        if (m_shelfX + w > AtlasSize)
-        {
-            m_shelfY += m_shelfH;
-            m_shelfX = 0;
-            m_shelfH = 0;
-        }
-        if (m_shelfY + h > UiAtlas.Height)
-        {
-            x = y = 0;
-            return false;
-        }
-        x = m_shelfX;
-        y = m_shelfY;
-        m_shelfX += w;
-        m_shelfH = Math.Max(m_shelfH, h);
-        return true;
+        m_entries.Clear();
+        m_slots.Clear();
     }
-
-    public void Dispose() => m_entries.Clear();
 }

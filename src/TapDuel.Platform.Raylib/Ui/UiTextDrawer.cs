@@ -64,7 +64,7 @@ internal static class UiTextDrawer
         Lines(gpu, t, layout, r, new Target(view), scale, rotation, face, face.a);
     }
 
-    // Where a text's local points land: the screen, or its slot in the atlas.
+    // Where a text's local points land: the screen, or the text target (its slot's corner there).
     private readonly struct Target
     {
         private readonly UiProjection m_view;
@@ -73,7 +73,7 @@ internal static class UiTextDrawer
         public Target(in UiProjection view) { m_view = view; m_entry = null; }
         public Target(UiTextCache.Entry entry) { m_view = default; m_entry = entry; }
 
-        public Vector2 Map(Vector2 local) => m_entry is { } e ? e.ToAtlas(local) : m_view.ToScreen(local);
+        public Vector2 Map(Vector2 local) => m_entry is { } e ? e.ToSlot(local) : m_view.ToScreen(local);
     }
 
     private static void Lines(UiGpu gpu, Text t, TextLayout layout, Rect r, in Target target, float scale, float rotation, Color face, float alpha)

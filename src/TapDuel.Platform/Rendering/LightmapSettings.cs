@@ -95,6 +95,9 @@ public sealed class LightmapStore
     /// <summary>Textures a later switch will show: the renderer sends them to the GPU ahead, one a frame.</summary>
     public void QueueUpload(Texture2D texture) => m_uploads.Enqueue(texture);
 
+    /// <summary>Whether textures wait to be sent ahead.</summary>
+    public bool hasUploads => m_uploads.Count > 0;
+
     /// <summary>The next texture to send ahead, if any (the renderer asks once a frame); unloaded ones are passed over.</summary>
     public bool TryTakeUpload(out Texture2D texture)
     {

@@ -48,6 +48,29 @@ public class FullScreenAdTests
     }
 
     [Fact]
+    public void A_closed_ad_lets_its_picture_go_and_the_next_ad_shows_its_own()
+    {
+        using var rig = new AdsRig();
+        rig.ads.ShowInterstitial(true, () => { });
+        Assert.True(rig.Pump(() => rig.Overlay is { IsShowing: true }));
+        var overlay = rig.Overlay!;
+        var first = overlay.Picture!;
+        Assert.Equal(0, first.unloads);
+        rig.Seconds(rig.Presenter.interstitialCloseAfter + 0.1f);
+        overlay.CloseButton!.onClick.Invoke();
+        Assert.False(overlay.IsShowing);
+        Assert.Equal(1, first.unloads);
+        Assert.Null(overlay.Picture);
+
+        Assert.True(rig.Pump(() => rig.ads.IsRewardAdAvailable()));
+        rig.ads.ShowRewardedAds((_, _) => { });
+        Assert.True(rig.Pump(() => overlay.IsShowing));
+        Assert.NotNull(overlay.Picture);
+        Assert.NotSame(first, overlay.Picture);
+        Assert.Equal(0, overlay.Picture!.unloads);
+    }
+
+    [Fact]
     public void An_interstitial_offers_its_close_after_a_few_seconds_and_runs_the_callback_once_after_closing()
     {
         using var rig = new AdsRig();

@@ -43,6 +43,8 @@ public sealed class AdOverlay : MonoBehaviour
     /// <summary>Real seconds left on the countdown (0 once it ended).</summary>
     public float SecondsLeft => MathF.Max(0f, m_seconds - m_elapsed);
     public string CountdownText => m_countdown?.text ?? "";
+    /// <summary>The creative's picture while the ad is up (none once it closed).</summary>
+    public Texture2D? Picture => m_image?.texture as Texture2D;
 
     public static AdOverlay Create()
     {
@@ -170,6 +172,11 @@ public sealed class AdOverlay : MonoBehaviour
     {
         IsShowing = false;
         gameObject.SetActive(false);
+        // A full-screen picture is a megabyte on the GPU: it goes now, not when the collector
+        // finds the ad gone. Shown again, it is painted and uploaded again.
+        m_creative?.image.Unload();
+        m_creative = null;
+        m_image!.texture = null;
         Report(ShowEvent.Closed);
         m_report = null;
     }
