@@ -105,7 +105,8 @@ public sealed class AdScreenshotTests : IClassFixture<AdScreenshotRuns>
         var tag = CountPixels(s, 0, s.Width, strip.y0, strip.y1, AdTag);
         var words = CountPixels(s, 0, s.Width, strip.y0, strip.y1, DarkText);
         var cta = CountPixels(s, 0, s.Width, strip.y0, strip.y1, Accent);
-        Assert.True(tag >= Area(s, 1500) && words >= Area(s, 4000) && cta >= Area(s, 220 * 96 / 2), $"banner: {tag} label, {words} words, {cta} call-to-action pixels");
+        // The words alone: the creative's skin icon is light now and adds no dark pixels to them.
+        Assert.True(tag >= Area(s, 1500) && words >= Area(s, 3500) && cta >= Area(s, 220 * 96 / 2), $"banner: {tag} label, {words} words, {cta} call-to-action pixels");
         // The upgrade cards end above the strip and are whole; the power bar shows above them.
         foreach (var (name, card) in new[] { ("HP", (Func<int, int, int, bool>)HpCard), ("power", PowerCard) })
         {

@@ -5,7 +5,7 @@ namespace TapDuel.Window.Tests;
 
 /// <summary>
 /// What a player sees at three moments of level 1 (seed 3: the dojo, the user in white with blue
-/// stripes against a teal opponent). Regions are fractions of the portrait frame.
+/// stripes against an opponent in rose). Regions are fractions of the portrait frame.
 /// </summary>
 public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
 {
@@ -17,8 +17,9 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
 
     private static bool Orange(int r, int g, int b) => r > 240 && g is > 110 and < 170 && b < 60;
 
-    // The opponent's teal; the sky's blue has far less green than blue, the wall's wood no blue to speak of.
-    private static bool FighterTeal(int r, int g, int b) => b > r + 70 && g > r + 50 && g is > 90 and < 220 && b > 110 && Math.Abs(g - b) < 60;
+    // The opponent's rose; the blossoms beside the hall are paler and stay at the frame's edge, the
+    // bar's magenta number has far more blue, the lacquered pillars far less.
+    private static bool FighterRose(int r, int g, int b) => r > 200 && g is > 90 and < 165 && b is > 130 and < 205 && r - b > 30 && b - g > 20;
 
     private static bool CardPink(int r, int g, int b) => r > 230 && g is > 60 and < 120 && b is > 80 and < 140;
 
@@ -67,8 +68,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         var powerCard = Count(image, 0.52, 0.97, 0.78, 0.96, Orange);
         Assert.True(hpCard > 10000 && powerCard > 10000, $"upgrade cards: {hpCard} HP, {powerCard} power pixels");
         var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
-        var teal = Count(image, 0.1, 0.9, 0.42, 0.72, FighterTeal);
-        Assert.True(white > 800 && teal > 2000, $"fighters: {white} white, {teal} teal pixels");
+        var rose = Count(image, 0.1, 0.9, 0.42, 0.72, FighterRose);
+        Assert.True(white > 800 && rose > 1500, $"fighters: {white} white, {rose} rose pixels");
     }
 
     [Fact]
@@ -87,8 +88,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(burst > 150, $"hit burst: {burst} lightened pixels");
         Assert.True(Count(image, 0, 1, 0.25, 0.45, BarDamageLabel) < 50, "the power bar is still up during the combo");
         var white = Count(image, 0.1, 0.9, 0.42, 0.62, FighterWhite);
-        var teal = Count(image, 0.1, 0.9, 0.42, 0.72, FighterTeal);
-        Assert.True(white > 800 && teal > 1500, $"fighters: {white} white, {teal} teal pixels");
+        var rose = Count(image, 0.1, 0.9, 0.42, 0.72, FighterRose);
+        Assert.True(white > 800 && rose > 1500, $"fighters: {white} white, {rose} rose pixels");
     }
 
     [Fact]
@@ -126,8 +127,8 @@ public sealed class GameScreenshotTests : IClassFixture<GameScreenshotRuns>
         Assert.True(arc > 300, $"power bar: {arc} arc pixels");
         Assert.True(Count(image, 0.35, 0.65, 0.15, 0.25, Gold) < 100, "the power bar runs into the HP bars");
         var white = Count(image, 0.3, 0.7, 0.4, 0.72, FighterWhite);
-        var teal = Count(image, 0.3, 0.7, 0.4, 0.72, FighterTeal);
-        Assert.True(white > 300 && teal > 1000, $"fighters: {white} white, {teal} teal pixels");
+        var rose = Count(image, 0.3, 0.7, 0.4, 0.72, FighterRose);
+        Assert.True(white > 300 && rose > 800, $"fighters: {white} white, {rose} rose pixels");
         // The cards stand on both sides of the fighters, not on their legs: none of their colour in
         // the middle, where the prompt lies on the floor in front of the fighters' feet.
         var hpCard = Count(image, 0.15, 0.38, 0.75, 0.99, CardPink);

@@ -5,6 +5,8 @@ using TapDuel.Platform;
 namespace TapDuel.Game;
 
 // The floating damage number: pops in with an overshoot, shrinks and fades while it drifts on a curve.
+// A number that would start on one still showing (the hits of a combo land on the same spot a
+// third of a second apart, often for the same amount) starts above it instead, its whole path lifted.
 public sealed partial class HitFxManager
 {
     private const float FadeInTime = 0.25f;
@@ -13,6 +15,20 @@ public sealed partial class HitFxManager
     private const float ShrinkTime = 0.4f;
     private const float FadeOutTime = 1f;
     private const float CurveHeight = 0.5f;
+
+    // The ink of a bold digit against its line height, and the room kept between two stacked numbers.
+    private const float GlyphWidth = 0.7f;
+    private const float GlyphHeight = 0.8f;
+    private const float StackGap = 0.06f;
+
+    private struct LiveNumber
+    {
+        public GameObject go;
+        public float bornAt;
+        public int length;
+    }
+
+    private readonly List<LiveNumber> m_liveNumbers = new(16);
 
     /// <summary>Where a damage number starts: 0.3 toward -x on the user's fighter, +x on the opponent, 0.3 up.</summary>
     public static Vector3 NumberStart(PlayerPos playerPos, Vector3 position) =>
@@ -29,6 +45,7 @@ public sealed partial class HitFxManager
     public void HideNumbers()
     {
         m_numberGeneration++;
+        m_liveNumbers.Clear();
         foreach (var go in txtPool.poolObjs)
             if (!go.IsDestroyed) go.SetActive(false);
     }
@@ -38,13 +55,17 @@ public sealed partial class HitFxManager
         var generation = m_numberGeneration;
         var text = go.GetComponent<TextMesh>();
         var t = go.transform;
-        var start = NumberStart(playerPos, position);
+        var label = DamageLabel(dame);
+        var lineHeight = text?.lineHeight ?? 0f;
+        var lift = StackLift(NumberStart(playerPos, position), label.Length, lineHeight);
+        var start = NumberStart(playerPos, position) + lift;
+        m_liveNumbers.Add(new LiveNumber { go = go, bornAt = Time.time, length = label.Length });
         t.position = start;
         t.localScale = Vector3.Zero;
         var color = NumberColor(isBlocked, isCriticalHit);
         if (text is not null)
         {
-            text.text = DamageLabel(dame);
+            text.text = label;
             text.color = color.WithAlpha(0f);
         }
 
@@ -52,7 +73,7 @@ public sealed partial class HitFxManager
         var w = Rand.Range(1, 9999);
         var r = Rand.Range(0.5f, 1f);
         var s = w % 2 == 1 ? -1f : 1f;
-        var goal = position + DriftAxis() * (r * s) - new Vector3(0f, 0.2f, 0f);
+        var goal = position + lift + DriftAxis() * (r * s) - new Vector3(0f, 0.2f, 0f);
         var mid = (start + goal) * 0.5f + new Vector3(0f, CurveHeight, 0f);
 
         var game = 0f;
@@ -69,6 +90,58 @@ public sealed partial class HitFxManager
         }
         go.SetActive(false);
         burst?.SetActive(false);
+        ForgetNumber(go);
+    }
+
+    private void ForgetNumber(GameObject go)
+    {
+        for (var i = m_liveNumbers.Count - 1; i >= 0; i--)
+            if (m_liveNumbers[i].go == go) m_liveNumbers.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// How far up (on the screen's up) a number starting at <paramref name="start"/> must move to
+    /// clear every number still showing: it goes just above each one its box would cover. Sizes are
+    /// taken at the full pop for numbers still growing, at their shrinking size after.
+    /// </summary>
+    private Vector3 StackLift(Vector3 start, int length, float lineHeight)
+    {
+        if (m_liveNumbers.Count == 0 || lineHeight <= 0f) return Vector3.Zero;
+        ScreenAxes(out var right, out var up);
+        var height = lineHeight * PopScale * GlyphHeight;
+        var width = lineHeight * PopScale * GlyphWidth * length;
+        var lifted = 0f;
+        var now = Time.time;
+        // Each pass moves the number above one neighbour at most; one more than their count settles it.
+        for (var pass = 0; pass <= m_liveNumbers.Count; pass++)
+        {
+            var moved = false;
+            foreach (var live in m_liveNumbers)
+            {
+                var age = now - live.bornAt;
+                if (live.go.IsDestroyed || !live.go.activeSelf || age >= PopTime + ShrinkTime) continue;
+                var scale = age < PopTime ? PopScale : NumberScale(age);
+                var otherHeight = lineHeight * scale * GlyphHeight;
+                var otherWidth = lineHeight * scale * GlyphWidth * live.length;
+                var d = live.go.transform.position - (start + up * lifted);
+                var dx = Vector3.Dot(d, right);
+                var dy = Vector3.Dot(d, up);
+                var clearY = (height + otherHeight) / 2f + StackGap;
+                if (MathF.Abs(dx) >= (width + otherWidth) / 2f || MathF.Abs(dy) >= clearY) continue;
+                lifted += dy + clearY;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return up * lifted;
+    }
+
+    /// <summary>The main camera's right and up, the directions a number's box lies along on screen (world x and y without a camera).</summary>
+    private static void ScreenAxes(out Vector3 right, out Vector3 up)
+    {
+        var cam = Camera.main;
+        right = cam is null ? Vec.right : cam.transform.right;
+        up = cam is null ? Vec.up : cam.transform.up;
     }
 
     /// <summary>

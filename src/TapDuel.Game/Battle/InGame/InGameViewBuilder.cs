@@ -17,6 +17,10 @@ public static class InGameViewBuilder
     public const float WideWordY = 230f;
     public const float WideCounterY = 20f;
 
+    /// <summary>In a tall window: the bottom edges of the prompt and of the upgrade cards.</summary>
+    public const float PromptY = 385f;
+    public const float CardsBottom = 25f;
+
     public static GameObject Build()
     {
         var go = new GameObject("InGameView");
@@ -46,13 +50,14 @@ public static class InGameViewBuilder
         view.btnUpHP = BoostButton(root.transform, "BtnUpHP", "+45%", "HEALTH", Color.FromHex("#3FD24A"), false);
 
         view.tapToFight = UiFactory.CreateText(root.transform, "TxtTapToFight", "TAP TO FIGHT!", 96, Color.white, size: new Vector2(1000f, 150f));
-        // Just above the upgrade cards (their top is at 440), clear of the fighters' legs; the box's
+        // Just above the upgrade cards (their top is at 425), under the fighters' shoes: at 420 the
+        // toes of a fighter in guard touched the tops of "TAP" in every portrait shape. The box's
         // empty lower margin lets the glyphs sit over the cards' edge without touching them.
-        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, 420f));
+        BattleInfoPanelBuilder.Anchor(view.tapToFight.rectTransform, new Vector2(0.5f, 0f), new Vector2(0f, PromptY));
         view.tapToFight.gameObject.AddComponent<PulseScale>();
 
         var upgrade = UiFactory.CreateRect(root.transform, "UpgradePanel", new Vector2(1040f, 400f));
-        BattleInfoPanelBuilder.Anchor(upgrade, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        BattleInfoPanelBuilder.Anchor(upgrade, new Vector2(0.5f, 0f), new Vector2(0f, CardsBottom));
         view.upgradePanelSlot = upgrade.gameObject;
         view.upgradeFielPanel = HudSlots.FillUpgradePanel(upgrade);
 

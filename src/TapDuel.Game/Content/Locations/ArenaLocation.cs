@@ -3,7 +3,7 @@ using TapDuel.Platform;
 
 namespace TapDuel.Game;
 
-/// <summary>A fight night: a roped ring under spotlights, a cheering crowd in the stands and a big screen.</summary>
+/// <summary>A fight night: a roped ring under spotlights, a cheering crowd in the stands and two big screens.</summary>
 internal static class ArenaLocation
 {
     public static GameObject Build()
@@ -69,11 +69,21 @@ internal static class ArenaLocation
             }
         }
 
-        // The big screen and the light rig above.
-        k.Part("ScreenFrame", PrimitiveType.Cube, screenFrame, new Vector3(0, 6.2f, 12.2f), new Vector3(8.6f, 3.6f, 0.2f));
-        k.Part("Screen", PrimitiveType.Cube, screen, new Vector3(0, 6.2f, 12.05f), new Vector3(8f, 3.1f, 0.05f));
-        k.Part("ScreenBandA", PrimitiveType.Cube, LocationKit.Glow("ScreenBandA", "#FF6B6B"), new Vector3(0, 7.1f, 12f), new Vector3(8f, 0.5f, 0.04f));
-        k.Part("ScreenBandB", PrimitiveType.Cube, LocationKit.Glow("ScreenBandB", "#FFD43B"), new Vector3(0, 5.3f, 12f), new Vector3(8f, 0.3f, 0.04f));
+        // Two big screens over the stands at the sides, turned toward the ring: one in the middle stood
+        // right behind the fight's HP bars and portraits. A portrait view leaves them out of its sides.
+        var bandA = LocationKit.Glow("ScreenBandA", "#FF6B6B");
+        var bandB = LocationKit.Glow("ScreenBandB", "#FFD43B");
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var holder = new GameObject(side < 0 ? "BigScreenLeft" : "BigScreenRight", k.root.transform);
+            holder.transform.localPosition = new Vector3(side * 9.8f, 4.4f, 9.6f);
+            holder.transform.localRotation = Quat.Euler(0f, side * 28f, 0f);
+            var h = holder.transform;
+            k.Part("ScreenFrame", PrimitiveType.Cube, screenFrame, Vector3.Zero, new Vector3(4.8f, 2.8f, 0.2f), null, h);
+            k.Part("Screen", PrimitiveType.Cube, screen, new Vector3(0, 0, -0.15f), new Vector3(4.4f, 2.4f, 0.05f), null, h);
+            k.Part("ScreenBandA", PrimitiveType.Cube, bandA, new Vector3(0, 0.7f, -0.2f), new Vector3(4.4f, 0.4f, 0.04f), null, h);
+            k.Part("ScreenBandB", PrimitiveType.Cube, bandB, new Vector3(0, -0.7f, -0.2f), new Vector3(4.4f, 0.24f, 0.04f), null, h);
+        }
         k.Part("Truss", PrimitiveType.Cube, screenFrame, new Vector3(0, 5f, 0.4f), new Vector3(10f, 0.15f, 0.15f));
         foreach (var x in new[] { -2.4f, 2.4f })
         {

@@ -17,7 +17,7 @@ public static class SkinCatalogue
         new SkinDesign("Classic", SkinPattern.Bands, C("#F2F2F5"), C("#3A7BD5")),
         new SkinDesign("Crimson", SkinPattern.Stripes, C("#E03131"), C("#7A1010")),
         new SkinDesign("Ocean", SkinPattern.Zigzag, C("#1C7ED6"), C("#66D9E8")),
-        new SkinDesign("Jungle", SkinPattern.Camo, C("#5C940D"), C("#2B4A12")),
+        new SkinDesign("Jungle", SkinPattern.Camo, C("#C0EB75"), C("#5C940D")),
         new SkinDesign("Tiger", SkinPattern.Diagonal, C("#FF922B"), C("#1A1A1A")),
         new SkinDesign("Galaxy", SkinPattern.Stars, C("#5F3DC4"), C("#FFF3BF")),
         new SkinDesign("Lava", SkinPattern.Flames, C("#C92A2A"), C("#FFD43B")),
@@ -33,13 +33,13 @@ public static class SkinCatalogue
             ["Thug"] = new[]
             {
                 new SkinDesign("Street", SkinPattern.Diagonal, C("#5C6670"), C("#38D9A9")),
-                new SkinDesign("Leather", SkinPattern.Bands, C("#3BC9DB"), C("#3B4650")),
+                new SkinDesign("Leather", SkinPattern.Bands, C("#F783AC"), C("#3B4650")),
                 new SkinDesign("Hoodie", SkinPattern.Bands, C("#BE4BDB"), C("#F1F3F5")),
             },
             ["Boxer"] = new[]
             {
                 new SkinDesign("RedCorner", SkinPattern.Bands, C("#F03E3E"), C("#FFFFFF")),
-                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#4DABF7"), C("#FFFFFF")),
+                new SkinDesign("BlueCorner", SkinPattern.Bands, C("#B5DCFF"), C("#FFFFFF")),
                 new SkinDesign("Contender", SkinPattern.Stripes, C("#2F9E44"), C("#FCC419")),
             },
             ["Ninja"] = new[]
