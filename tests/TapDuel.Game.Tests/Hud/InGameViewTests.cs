@@ -253,6 +253,7 @@ public class InGameViewTests
         t.Host.Frames(1);
         Assert.True(t.View.pnlWinLose!.activeSelf);
         Assert.True(Shown(t.View.txtK));
+        Assert.False(Shown(t.View.hitCounter));
         t.Host.Seconds(0.4f);
         Assert.Equal(0f, t.View.txtK!.rectTransform.anchoredPosition.X, 2);
         Assert.Null(t.Result);

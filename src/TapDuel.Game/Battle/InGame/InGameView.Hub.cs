@@ -94,8 +94,10 @@ public sealed partial class InGameView
     private IEnumerator KnockOut(bool isWin)
     {
         while (Time.timeScale < 1f) yield return null;
-        // The exchange is over: its counter and the tap's word make way for the banner.
-        FadeHitCounter();
+        // The exchange is over: its counter and the tap's word make way for the banner. The counter
+        // goes at once: a fade in the slow motion left its top half under the banner's dark strip.
+        this.Kill(ref m_hitCounterFade);
+        SetShown(hitCounter, false);
         tapQualityWord?.Hide();
         pnlWinLose?.SetActive(true);
         var canvas = CanvasSize.X > 0f ? CanvasSize : new Vector2(Screen.width, Screen.height);
