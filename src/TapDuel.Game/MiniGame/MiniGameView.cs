@@ -89,6 +89,10 @@ public sealed partial class MiniGameView : View
         else ShowIntro();
     }
 
+    // The round is set up while the result screen fades out: its title card comes in after it, not
+    // over the fading "VICTORY!".
+    protected override float ShowDelaySeconds => FadingOutSeconds(ResultView.VIEW_NAME);
+
     public override void Show(object[] @params)
     {
         canvas ??= GetComponentInParent<Canvas>();

@@ -26,4 +26,27 @@ public class StageScenarioTests
         Assert.True(run.Gm.IsNextSkinAvaible());
         Assert.True(autoplay.actions > 4);
     }
+    [Fact]
+    public void The_bonus_rounds_title_comes_in_after_the_result_screen_has_faded_out()
+    {
+        using var run = new GameRun(seed: 4);
+        run.Save.currentLevel = 3;
+        run.Save.currentStageProcess = 2;
+        Assert.True(run.StepUntil(() => run.BarReady, 40f), "the bar never came up");
+        Assert.True(run.FightToTheEnd(0.5f), "the fight did not end");
+        ResultView? result = null;
+        Assert.True(run.StepUntil(() => (result = run.View<ResultView>(ResultView.VIEW_NAME)) is not null && result.btnNoThanks!.gameObject.activeInHierarchy, 20f), "no result screen");
+        Assert.True(run.Click(result!.btnNoThanks));
+        run.PassAd();
+
+        static float Alpha(View? v) => v is not null && v.gameObject.activeInHierarchy ? v.UIElement.canvasGroup.alpha : 0f;
+        var overlaps = 0;
+        Assert.True(run.StepUntil(() =>
+        {
+            var round = run.View<MiniGameView>(MiniGameView.ViewName);
+            if (Alpha(round) > 0f && Alpha(result) > 0f) overlaps++;
+            return Alpha(round) >= 1f;
+        }, 20f), "the bonus round never showed");
+        Assert.Equal(0, overlaps);
+    }
 }
