@@ -105,6 +105,18 @@ public class AchievementTests
     }
 
     [Fact]
+    public void A_balance_written_quietly_and_announced_without_scopes_still_counts_for_a_currency_goal()
+    {
+        using var t = new TestEngine();
+        UseGoals(Goal(10, GroupA, HoldCash(500)));
+        _ = AchievementHandler.Ins;
+        // The result screen's way of paying: add without a notification, then one for everybody.
+        UserCurrency.Ins!.Cash!.AddValue(1000, false);
+        UserCurrency.Ins.SaveAndNotify(Array.Empty<string>());
+        Assert.Equal(1000, UserAchievement.Ins!.FindById(10)!.progress);
+    }
+
+    [Fact]
     public void A_claim_survives_a_kill_right_after_it_and_pays_exactly_once()
     {
         var dir = TestEngine.NewDataDir();

@@ -22,10 +22,10 @@ public class InGameViewTests
         public int DoingCombo;
         public readonly List<string> AdsAsked = new();
 
-        public ViewRig(int level = 1)
+        public ViewRig(int level = 1, int width = 1080, int height = 1920)
         {
-            Host.Engine.App.screenWidth = 1080;
-            Host.Engine.App.screenHeight = 1920;
+            Host.Engine.App.screenWidth = width;
+            Host.Engine.App.screenHeight = height;
             GameConfig.Use(new GameConfig());
             UserSaveData.Ins!.currentLevel = level;
             var hub = GameEvent.Ins!;
@@ -253,6 +253,7 @@ public class InGameViewTests
         t.Host.Frames(1);
         Assert.True(t.View.pnlWinLose!.activeSelf);
         Assert.True(Shown(t.View.txtK));
+        Assert.False(Shown(t.View.hitCounter));
         t.Host.Seconds(0.4f);
         Assert.Equal(0f, t.View.txtK!.rectTransform.anchoredPosition.X, 2);
         Assert.Null(t.Result);
@@ -271,6 +272,19 @@ public class InGameViewTests
         Assert.False(Shown(t.View.hitCounter));
         Assert.False(Shown(t.View.battleInfoPanel));
         Assert.DoesNotContain(t.View.comboTextFx!.txtComb, line => Shown(line));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 900)]
+    [InlineData(600, 800)]
+    public void The_knock_out_strip_reaches_both_edges_of_a_tall_window(int width, int height)
+    {
+        using var t = new ViewRig(width: width, height: height);
+        GameEvent.Ins!.RaiseWin();
+        t.Host.Frames(1);
+        var strip = t.View.bannerStrip!.rectTransform;
+        Assert.True(strip.rect.width * t.View.bannerStrip.transform.localScale.X >= t.View.CanvasSize.X, $"strip {strip.rect.width}, canvas {t.View.CanvasSize.X}");
     }
 
     [Fact]

@@ -186,6 +186,8 @@ public class PowerBarTests
         t.Engine.Seconds(0.5f);
         Assert.True(plus.transform.localPosition.X - number.X >= 0.5f);
         Assert.True(plus.transform.localPosition.Y > startY);
+        // The number sits just under the HP bars: the plus stays below the number's middle.
+        Assert.True(plus.transform.localPosition.Y < number.Y);
         t.Engine.Seconds(0.6f);
         Assert.False(plus.gameObject.activeSelf);
     }

@@ -70,6 +70,30 @@ public class ShippedLightingTests
     }
 
     [Fact]
+    public void The_stage_keeps_the_light_of_the_level_set_up_on_it_after_the_record_moves_on()
+    {
+        using var t = new TestEngine();
+        GameContent.RegisterVisuals(t.Engine);
+        var gm = new GameObject("GameManager");
+        gm.SetActive(false);
+        var manager = gm.AddComponent<GameManager>();
+        _ = GameManager.Ins;
+        UserSaveData.Ins!.currentLevel = 3;
+        manager.lastLevel = 3;
+        var go = t.Engine.Resources.Instantiate(ContentPaths.LocationDojo)!;
+        t.Frames(1);
+        var lighting = go.GetComponent<LocationLighting>()!;
+        Assert.Equal(1, lighting.appliedIndex);
+        // The boss is knocked out: the record is on level 4 while the victory shot and the result play.
+        UserSaveData.Ins.currentLevel = 4;
+        t.Frames(2);
+        Assert.Equal(1, lighting.appliedIndex);
+        manager.lastLevel = 4;
+        t.Frames(1);
+        Assert.Equal(0, lighting.appliedIndex);
+    }
+
+    [Fact]
     public void Switching_variants_swaps_the_lightmaps_and_leaving_the_location_clears_them()
     {
         using var t = new TestEngine();

@@ -43,10 +43,18 @@ public class AchievementHandler : SingletonMono<AchievementHandler>, IObserver
         if (handlers.TryGetValue(data.GetType(), out var handler)) handler(scopes);
     }
 
+    // A notification without scopes says any balance may have changed (the result screen pays its
+    // reward that way): every goal of the record is brought up to date, or a "Hold 500 coins" goal
+    // read 0/500 with a thousand coins held.
     private void OnCurrencyChanged(string[] scopes)
     {
         var record = UserCurrency.Ins;
         if (record is null) return;
+        if (scopes.Length == 0)
+        {
+            foreach (var c in record.list.Values) UpdateCurrency(c);
+            return;
+        }
         foreach (var scope in scopes)
             if (record.Get(scope) is { } c) UpdateCurrency(c);
     }
@@ -55,6 +63,11 @@ public class AchievementHandler : SingletonMono<AchievementHandler>, IObserver
     {
         var record = UserInventory.Ins;
         if (record is null) return;
+        if (scopes.Length == 0)
+        {
+            foreach (var item in record.items.Values) UpdateItem(item);
+            return;
+        }
         foreach (var scope in scopes)
             if (int.TryParse(scope, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && record.Find(id) is { } item) UpdateItem(item);
     }

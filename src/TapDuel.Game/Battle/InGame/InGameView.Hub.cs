@@ -79,6 +79,9 @@ public sealed partial class InGameView
     public const float LandscapeBannerScale = 0.7f;
     public const float LandscapeStripHeightScale = 0.6f;
 
+    /// <summary>The K.O. strip's width as built, in canvas units.</summary>
+    public const float StripWidth = 1400f;
+
     /// <summary>The banner's height for a canvas of this size.</summary>
     public static float BannerYFor(Vector2 canvas) => IsWide(canvas) ? LandscapeBannerY : BannerY;
 
@@ -109,6 +112,9 @@ public sealed partial class InGameView
         {
             bannerStrip.rectTransform.anchoredPosition = new Vector2(0f, bannerY);
             bannerStrip.transform.localScale = new Vector3(scale, wide ? LandscapeStripHeightScale : 1f, 1f);
+            // A band from edge to edge in any tall window (a squarer one is wider than the strip was drawn for).
+            var size = bannerStrip.rectTransform.sizeDelta;
+            bannerStrip.rectTransform.sizeDelta = new Vector2(wide ? StripWidth : MathF.Max(StripWidth, canvas.X), size.Y);
         }
         ScaleLetter(txtK, scale);
         ScaleLetter(txtO, scale);

@@ -205,7 +205,7 @@ public static class InGameViewBuilder
     private static void BuildBanner(Transform root, InGameView view)
     {
         var banner = UiFactory.CreateStretched(root, "PnlWinLose");
-        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(1400f, 360f), new Vector2(0f, InGameView.BannerY));
+        var strip = UiFactory.CreateImage(banner.transform, "Strip", new Color(0.06f, 0.04f, 0.14f, 0.7f), null, new Vector2(InGameView.StripWidth, 360f), new Vector2(0f, InGameView.BannerY));
         strip.raycastTarget = false;
         view.bannerStrip = strip;
         view.txtK = Letter(banner.transform, "K", -InGameView.LetterSpacing);

@@ -290,9 +290,13 @@ public partial class PowerBar : MonoBehaviour
         m_popText = StartCoroutine(RiseAndFade(go, text, basePos.Y + AddTextOffset.Y + AddTextRise));
     }
 
-    /// <summary>Where a "+N" starts, from the damage number: to its right, a touch lower.</summary>
-    public static readonly Vector3 AddTextOffset = new(0.75f, -0.05f, -0.1f);
-    public const float AddTextRise = 0.2f;
+    /// <summary>
+    /// Where a "+N" starts, from the damage number: to its right and lower by its rise, so that it ends
+    /// a touch below the number's middle. The number sits just under the HP bars; a "+N" rising above
+    /// it slid under the bars' panel.
+    /// </summary>
+    public static readonly Vector3 AddTextOffset = new(0.75f, -0.05f - AddTextRise, -0.1f);
+    public const float AddTextRise = 0.1f;
 
     private static IEnumerator RiseAndFade(GameObject go, TextMesh text, float targetY)
     {

@@ -5,7 +5,7 @@ namespace TapDuel.Game;
 
 /// <summary>
 /// Picks and applies a location's baked lighting variant: the one the global setting names, or by
-/// level (the boss fight of each stage in the second variant, the other levels in the first). The
+/// the level set up on it (the boss fight of each stage in the second variant, the other levels in the first). The
 /// location's real-time sun, ambient light and sky follow the variant, so the fighters (lit by the
 /// sun and the probes) match the baked floor. Checked every frame; applied only on a change.
 /// </summary>
@@ -63,7 +63,17 @@ public sealed class LocationLighting : MonoBehaviour
                 if (string.Equals(m_defs[i].name, choice, StringComparison.OrdinalIgnoreCase)) return i;
             if (choice.Length == 1 && choice[0] - '0' is var n && n >= 0 && n < count) return n;
         }
-        return Math.Min(LightingVariants.ForLevel(UserSaveData.Ins?.currentLevel ?? 1), count - 1);
+        return Math.Min(LightingVariants.ForLevel(LevelOnStage()), count - 1);
+    }
+
+    /// <summary>
+    /// The level whose light the stage shows: the one last set up. The record moves on to the next
+    /// level at the knock-out, and the boss fight's dusk would turn to day under the victory shot.
+    /// </summary>
+    private static int LevelOnStage()
+    {
+        if (GameManager.HasInstance && GameManager.Ins is { lastLevel: > 0 } manager) return manager.lastLevel;
+        return UserSaveData.Ins?.currentLevel ?? 1;
     }
 
     public void Apply(int index)
