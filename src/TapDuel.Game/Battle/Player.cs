@@ -61,6 +61,8 @@ public partial class Player : MonoBehaviour
     public const float SHIELD_SCALE = 1.05f;
 
     private StickMan? m_shieldMan;
+    private Vector3 m_shieldPivotPosition;
+    private int m_shieldSiblingIndex;
     private Executer? m_executer;
 
     /// <summary>Delayed runs bound to this fighter: they stop when it is destroyed.</summary>
@@ -83,7 +85,14 @@ public partial class Player : MonoBehaviour
 
     protected override void Awake()
     {
-        CreateShieldCopy();
+        // Where the shield's pivot goes, worked out on the pose the fighter is built in; the copy
+        // itself is built the first time it shows (most fighters never show it).
+        if (stickMan is not null && animator is not null)
+        {
+            var hipsHeight = stickMan.Bone(HumanBone.Hips).localPosition.Y;
+            m_shieldPivotPosition = animator.transform.localPosition + new Vector3(0f, hipsHeight * (1f - SHIELD_SCALE), 0f);
+            m_shieldSiblingIndex = transform.childCount;
+        }
     }
 
     protected override void Start()
@@ -92,22 +101,30 @@ public partial class Player : MonoBehaviour
         hitCount = 0;
     }
 
-    /// <summary>A second body that follows every cross-fade: the glowing shield or the power aura.</summary>
-    private void CreateShieldCopy()
+    /// <summary>
+    /// A second body that follows every cross-fade while it shows: the glowing shield or the power
+    /// aura. Built hidden the first time it is asked for, in the state it would be in had it been
+    /// built with the fighter: every placement the fighter gives its animators (turn, root motion,
+    /// local position zero) and its layers reach the body and a hidden copy alike, and a hidden
+    /// animator does not play.
+    /// </summary>
+    internal void CreateShieldCopy()
     {
         if (shieldAnimator is not null || stickMan is null || animator is null) return;
         // The copy hangs under a pivot that scales it a touch about the hips, so the glow wraps the
         // body evenly instead of fighting it for the same pixels; the copy itself sits at local zero
         // like the body, which set-up and the cross-fades rely on.
         var pivot = new GameObject("ShieldPivot", transform).transform;
-        var hipsHeight = stickMan.Bone(HumanBone.Hips).localPosition.Y;
-        pivot.localPosition = animator.transform.localPosition + new Vector3(0f, hipsHeight * (1f - SHIELD_SCALE), 0f);
+        pivot.SetSiblingIndex(m_shieldSiblingIndex);
+        pivot.localPosition = m_shieldPivotPosition;
         pivot.localScale = new Vector3(SHIELD_SCALE);
         var copy = stickMan.BuildCopy(pivot);
         copy.gameObject.name = "Shield";
         var t = copy.transform;
         t.localPosition = Vector3.Zero;
         t.localRotation = animator.transform.localRotation;
+        copy.animator.applyRootMotion = animator.applyRootMotion;
+        UtilityHandler.SetLayerRecursively(pivot.gameObject, gameObject.layer);
         m_shieldMan = copy;
         shieldAnimator = copy.animator;
         if (Config.shieldMat is { } mat) copy.SetAllMaterials(mat);
@@ -139,6 +156,7 @@ public partial class Player : MonoBehaviour
 
     private void ShowShield(bool show, Material? material = null)
     {
+        if (show) CreateShieldCopy();
         if (shieldAnimator is null) return;
         if (show && material is not null) m_shieldMan?.SetAllMaterials(material);
         if (show && !shieldAnimator.gameObject.activeSelf)

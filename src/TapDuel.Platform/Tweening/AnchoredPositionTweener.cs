@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TapDuel.Platform;
 
 /// <summary>A UI element's anchored position, as a value tween on <c>anchoredPosition</c> does.</summary>
-internal sealed class AnchoredPositionTweener : ReusableValueTweener<Vector2, Vector2Math>
+internal sealed class AnchoredPositionTweener : ValueTweenerBase<Vector2, Vector2Math>
 {
     private RectTransform? m_rect;
 
@@ -20,6 +20,6 @@ internal sealed class AnchoredPositionTweener : ReusableValueTweener<Vector2, Ve
         m_rect = null;
     }
 
-    protected override Vector2 Read() => m_rect!.anchoredPosition;
-    protected override void Write(Vector2 value) => m_rect!.anchoredPosition = value;
+    private protected override Vector2 Read() => m_rect!.anchoredPosition;
+    private protected override void Write(Vector2 value) => m_rect!.anchoredPosition = value;
 }

@@ -1,7 +1,7 @@
 namespace TapDuel.Platform;
 
 /// <summary>A UI graphic's opacity, as <c>DOFade</c> on a graphic does (the rest of its colour read each frame).</summary>
-internal sealed class GraphicAlphaTweener : ReusableValueTweener<float, FloatMath>
+internal sealed class GraphicAlphaTweener : ValueTweenerBase<float, FloatMath>
 {
     private Graphic? m_graphic;
 
@@ -18,6 +18,6 @@ internal sealed class GraphicAlphaTweener : ReusableValueTweener<float, FloatMat
         m_graphic = null;
     }
 
-    protected override float Read() => m_graphic!.color.a;
-    protected override void Write(float value) => m_graphic!.color = m_graphic.color.WithAlpha(value);
+    private protected override float Read() => m_graphic!.color.a;
+    private protected override void Write(float value) => m_graphic!.color = m_graphic.color.WithAlpha(value);
 }

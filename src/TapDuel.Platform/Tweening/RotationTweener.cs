@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TapDuel.Platform;
 
 /// <summary>A transform's world rotation turned the short way, as <c>DORotate</c> in its fast mode does.</summary>
-internal sealed class RotationTweener : ReusableValueTweener<Quaternion, QuaternionMath>
+internal sealed class RotationTweener : ValueTweenerBase<Quaternion, QuaternionMath>
 {
     private Transform? m_transform;
 
@@ -20,6 +20,6 @@ internal sealed class RotationTweener : ReusableValueTweener<Quaternion, Quatern
         m_transform = null;
     }
 
-    protected override Quaternion Read() => m_transform!.rotation;
-    protected override void Write(Quaternion value) => m_transform!.rotation = value;
+    private protected override Quaternion Read() => m_transform!.rotation;
+    private protected override void Write(Quaternion value) => m_transform!.rotation = value;
 }

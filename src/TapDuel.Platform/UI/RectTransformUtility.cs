@@ -62,7 +62,7 @@ public static class RectTransformUtility
     public static Rect GetScreenRect(RectTransform rect, Camera? cam = null)
     {
         Span<Vector2> pts = stackalloc Vector2[4];
-        var corners = new Vector3[4];
+        Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         for (var i = 0; i < 4; i++) pts[i] = WorldToScreenPoint(cam, corners[i]);
         float x0 = pts[0].X, y0 = pts[0].Y, x1 = x0, y1 = y0;

@@ -48,4 +48,23 @@ public class NumberExtTests
         Assert.Equal(new[] { "", "K", "M", "B", "T", "a" }, NumberExt.exponentCodes.Take(6));
         Assert.Equal("z", NumberExt.exponentCodes[30]);
     }
+
+    [Fact]
+    public void A_long_precision_is_padded_with_zeros() =>
+        Assert.Equal("1." + new string('0', 700) + "K", 1000L.ToShortString(3, 700));
+
+    [Fact]
+    public void A_short_text_is_the_only_thing_made()
+    {
+        _ = 1234567L.ToShortString(3, 2);
+        _ = 1234567.0.ToShortString(3, 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var a = 1234567L.ToShortString(3, 2);
+        var b = 1234567.0.ToShortString(3, 2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("1.23M", a);
+        Assert.Equal("1.23M", b);
+        // Two strings of five characters: 32 bytes each on a 64-bit runtime.
+        Assert.InRange(bytes, 1, 64);
+    }
 }

@@ -7,14 +7,15 @@ namespace TapDuel.Game.Tests;
 /// <summary>Two stick-man fighters facing each other on an empty stage, with the code attack content.</summary>
 public sealed class FighterRig : IDisposable
 {
-    public FighterRig(int seed = 1, float gap = 0.6f)
+    /// <param name="built">Runs on each fighter as soon as it is put together, before it is placed.</param>
+    public FighterRig(int seed = 1, float gap = 0.6f, Action<Player>? built = null)
     {
         T = new TestEngine(seed);
         FighterContent.Register(T.Engine);
         Config = new GameConfig();
         GameConfig.Use(Config);
-        P1 = Make("P1", PlayerPos.Player1, gap);
-        P2 = Make("P2", PlayerPos.Player2, 0f);
+        P1 = Make("P1", PlayerPos.Player1, gap, built);
+        P2 = Make("P2", PlayerPos.Player2, 0f, built);
         P1.fightHost = Host;
         P2.fightHost = Host;
         P1.targetEnemy = P2;
@@ -39,11 +40,12 @@ public sealed class FighterRig : IDisposable
     public int Wins { get; private set; }
     public int Losses { get; private set; }
 
-    private static Player Make(string name, PlayerPos pos, float x)
+    private static Player Make(string name, PlayerPos pos, float x, Action<Player>? built)
     {
         var root = new GameObject(name);
         var body = StickManBuilder.Build(StickManBuild.Fighter, new Material("Standard", name + "Body"), new Material("Standard", name + "Hair"));
         var p = Player.AddTo(root, body.GetComponent<StickMan>()!);
+        built?.Invoke(p);
         root.transform.position = new Vector3(x, 0f, 0f);
         p.SetPlayerPos(pos);
         return p;

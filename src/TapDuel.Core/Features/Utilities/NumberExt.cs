@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace TapDuel.Core;
 
@@ -19,33 +18,44 @@ public static class NumberExt
         return codes.ToArray();
     }
 
+    // Digits are formatted into the stack and the text is made once: these run for every number
+    // shown, several times a frame while a count-up plays.
+    private const int MaxStackChars = 512;
+
     public static string ToShortString(this long value, int digit, int precision, string separator = ",")
     {
-        var s = value.ToString(CultureInfo.InvariantCulture);
-        return Format(s, digit, precision, separator);
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        return Format(digits[..length], digit, precision, separator);
     }
 
     public static string ToShortString(this double value, int digit, int precision, string separator = ",")
     {
         if (!double.IsFinite(value)) return value.ToString(CultureInfo.InvariantCulture);
-        var s = Math.Round(value).ToString("F0", CultureInfo.InvariantCulture);
-        return Format(s, digit, precision, separator);
+        // The largest double has 309 digits before the point.
+        Span<char> digits = stackalloc char[320];
+        Math.Round(value).TryFormat(digits, out var length, "F0", CultureInfo.InvariantCulture);
+        return Format(digits[..length], digit, precision, separator);
     }
 
-    public static string ToShortString(this int value, int digit, string separator = ",") =>
-        Format(value.ToString(CultureInfo.InvariantCulture), digit, 0, separator);
+    public static string ToShortString(this int value, int digit, string separator = ",")
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        return Format(digits[..length], digit, 0, separator);
+    }
 
-    private static string Format(string s, int digit, int precision, string separator)
+    private static string Format(ReadOnlySpan<char> s, int digit, int precision, string separator)
     {
         // The sign is kept aside so the digit groups count digits only.
-        var negative = s.StartsWith('-');
+        var negative = s.Length > 0 && s[0] == '-';
         if (negative) s = s[1..];
         if (IsAtMost999(s))
         {
             precision = 0;
             separator = ",";
         }
-        if (digit < 3) return negative ? "-" + s : s;
+        if (digit < 3) return negative ? string.Concat("-", s) : new string(s);
 
         var n = s.Length;
         var groups = n / 3;
@@ -62,22 +72,38 @@ public static class NumberExt
             kept += 3;
         }
 
-        var sb = new StringBuilder(kept + 8);
-        if (negative) sb.Append('-');
-        var head = new StringBuilder(s, 0, kept, kept + kept / 3 * Math.Max(separator.Length, 1));
-        for (var pos = kept - 3; pos >= 1; pos -= 3) head.Insert(pos, separator);
-        sb.Append(head);
-
+        var code = exponentCodes[groups];
+        var separators = kept >= 1 ? (kept - 1) / 3 : 0;
+        var length = (negative ? 1 : 0) + kept + separators * separator.Length + (precision >= 1 ? 1 + precision : 0) + code.Length;
+        var text = length <= MaxStackChars ? stackalloc char[length] : new char[length];
+        var w = 0;
+        if (negative) text[w++] = '-';
+        // A separator before every group of three counted from the right of the kept digits.
+        for (var i = 0; i < kept; i++)
+        {
+            if (i > 0 && (kept - i) % 3 == 0)
+            {
+                separator.CopyTo(text[w..]);
+                w += separator.Length;
+            }
+            text[w++] = s[i];
+        }
         if (precision >= 1)
         {
             var available = Math.Min(precision, n - kept);
-            sb.Append('.');
-            if (available > 0) sb.Append(s, kept, available);
-            sb.Append('0', precision - Math.Max(available, 0));
+            text[w++] = '.';
+            if (available > 0)
+            {
+                s.Slice(kept, available).CopyTo(text[w..]);
+                w += available;
+            }
+            var zeros = precision - Math.Max(available, 0);
+            text.Slice(w, zeros).Fill('0');
+            w += zeros;
         }
-        sb.Append(exponentCodes[groups]);
-        return sb.ToString();
+        code.CopyTo(text[w..]);
+        return new string(text);
     }
 
-    private static bool IsAtMost999(string digits) => digits.Length <= 3;
+    private static bool IsAtMost999(ReadOnlySpan<char> digits) => digits.Length <= 3;
 }

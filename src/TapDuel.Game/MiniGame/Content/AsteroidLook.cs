@@ -41,7 +41,8 @@ public static class AsteroidLook
         body.transform.localRotation = Quat.Euler(20f, 35f, 10f);
         var r = body.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.sharedMaterial = new Material("Standard", name + "-rock") { mainTexture = texture, color = Color.white };
+        // The rock's own material (its colour changes per spawn box), so recolouring it copies nothing.
+        r.material = new Material("Standard", name + "-rock") { mainTexture = texture, color = Color.white };
         var spin = body.AddComponent<Rotation>();
         spin.m_Speed = 40f;
         spin.isRotateX = true;

@@ -1,25 +1,37 @@
 namespace TapDuel.Platform;
 
 /// <summary>
-/// A value tween whose value is read and written by the subclass instead of through delegates, so the
-/// manager can reuse it. Its arithmetic is <see cref="ValueTweener{T, TMath}"/>'s, step for step.
+/// A tween that drives one value from its start to its end. Subclasses say only how the value is read
+/// and written: through a getter and a setter (<see cref="ValueTweener{T, TMath}"/>), or straight on
+/// the target, which lets the manager reuse the tween.
 /// </summary>
-internal abstract class ReusableValueTweener<T, TMath> : Tweener where TMath : ITweenMath<T>
+public abstract class ValueTweenerBase<T, TMath> : Tweener where TMath : ITweenMath<T>
 {
     private T m_start = default!;
     private T m_end = default!;
     private T m_change = default!;
 
-    protected abstract T Read();
-    protected abstract void Write(T value);
+    private protected abstract T Read();
+    private protected abstract void Write(T value);
 
-    /// <summary>Sets the end value and length of a new tween, as the value tween's constructor does.</summary>
-    protected void ArmValue(T endValue, float duration)
+    public T startValue => m_start;
+    public T endValue => m_end;
+
+    /// <summary>Sets the end value and length of a tween that has not begun.</summary>
+    private protected void ArmValue(T endValue, float duration)
     {
         m_end = endValue;
         m_start = endValue;
         m_change = endValue;
         this.duration = Math.Max(0f, duration);
+    }
+
+    /// <summary>Changes the end value; <paramref name="snapStartValue"/> also restarts from the current value.</summary>
+    private protected void SetEndValue(T newEnd, bool snapStartValue)
+    {
+        m_end = newEnd;
+        if (snapStartValue && begun) m_start = Read();
+        m_change = TMath.Subtract(m_end, m_start);
     }
 
     internal override void OnReset()
