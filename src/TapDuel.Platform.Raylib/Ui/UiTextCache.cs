@@ -9,7 +9,9 @@ namespace TapDuel.Platform.Raylib;
 /// quad, redrawn only when the text, its look, its box or its scale (by more than a few percent)
 /// changes. All cached texts share the atlas texture, so they batch
 /// together, and with the UI sprites: their part of the atlas is the left half of <see cref="UiAtlas"/>.
-/// That part is packed in shelves and started afresh when full. Per engine.
+/// That part is packed in shelves and started afresh when full. The texts a frame needs are drawn
+/// in one batch before the frame's 3D scene (<see cref="RaylibUi.Prepare"/>), so the rasteriser is
+/// waited for once for all of them. Per engine.
 /// </summary>
 internal sealed class UiTextCache : IDisposable
 {
@@ -23,6 +25,11 @@ internal sealed class UiTextCache : IDisposable
     private int m_shelfX, m_shelfY, m_shelfH;
     private int m_frame;
     private Entry? m_drawing;
+    // In a batch the text target stays bound from the first text to the last, and the slots are
+    // copied into the atlas at its end: one wait for the rasteriser for all of them.
+    private bool m_batch;
+    private bool m_inTarget;
+    private readonly List<Entry> m_pending = new();
 
     /// <summary>Texts redrawn into the atlas since start (for the bench and tests of the window).</summary>
     public int renders { get; private set; }
@@ -81,7 +88,9 @@ internal sealed class UiTextCache : IDisposable
         {
             if (!Allocate(w, h, out var x, out var y))
             {
-                // Full: start again; texts still on screen are drawn back in as they come.
+                // Full: start again; texts still on screen are drawn back in as they come. What the
+                // batch drew so far goes across before its slots are given out again.
+                CommitPending();
                 m_entries.Clear();
                 m_shelfX = m_shelfY = m_shelfH = 0;
                 Allocate(w, h, out x, out y);
@@ -98,7 +107,11 @@ internal sealed class UiTextCache : IDisposable
         e.lastUsed = m_frame;
 
         m_drawing = e;
-        RL.Raylib.BeginTextureMode(m_atlas.textTarget);
+        if (!m_inTarget)
+        {
+            RL.Raylib.BeginTextureMode(m_atlas.textTarget);
+            m_inTarget = true;
+        }
         RL.Raylib.BeginScissorMode(e.x, e.y, e.slotW, e.slotH);
         // Cleared to the outline's colour at zero cover, so the edges blended over it keep true colours
         // (the atlas is drawn with plain alpha blending, not premultiplied).
@@ -114,11 +127,36 @@ internal sealed class UiTextCache : IDisposable
     {
         RL.Raylib.EndBlendMode();
         var e = m_drawing!;
-        m_atlas.CommitText(e.x, e.y, e.slotW, e.slotH);
         m_drawing = null;
+        renders++;
+        if (m_batch)
+        {
+            m_pending.Add(e);
+            RL.Raylib.EndScissorMode();
+            return;
+        }
+        m_atlas.CommitText(e.x, e.y, e.slotW, e.slotH);
         RL.Raylib.EndScissorMode();
         RL.Raylib.EndTextureMode();
-        renders++;
+        m_inTarget = false;
+    }
+
+    /// <summary>Texts drawn from here to <see cref="EndBatch"/> reach the atlas together at its end.</summary>
+    public void BeginBatch() => m_batch = true;
+
+    public void EndBatch()
+    {
+        m_batch = false;
+        CommitPending();
+        if (!m_inTarget) return;
+        RL.Raylib.EndTextureMode();
+        m_inTarget = false;
+    }
+
+    private void CommitPending()
+    {
+        foreach (var e in m_pending) m_atlas.CommitText(e.x, e.y, e.slotW, e.slotH);
+        m_pending.Clear();
     }
 
     private const int GlOne = 1;
