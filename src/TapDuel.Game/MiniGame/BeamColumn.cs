@@ -12,6 +12,9 @@ public sealed class BeamColumn : MonoBehaviour
     public float coreWidth = 0.9f;
     public float glowWidth = 2f;
 
+    /// <summary>How far the sheath reaches past each end of the core.</summary>
+    public const float SheathOverhang = 0.08f;
+
     protected override void LateUpdate()
     {
         if (beam is null || core is null || glow is null) return;
@@ -30,7 +33,8 @@ public sealed class BeamColumn : MonoBehaviour
         var rotation = Quat.LookRotation(side - dir * Vector3.Dot(side, dir), dir);
         var pulse = 1f + 0.08f * MathF.Sin(Time.time * 40f);
         Place(core, mid, rotation, coreWidth * pulse, length);
-        Place(glow, mid, rotation, glowWidth * pulse, length);
+        // The sheath's ends stand off the core's: two end discs in one plane flickered in stripes.
+        Place(glow, mid, rotation, glowWidth * pulse, length + SheathOverhang * 2f);
     }
 
     private static void Place(Transform t, Vector3 mid, Quaternion rotation, float width, float length)

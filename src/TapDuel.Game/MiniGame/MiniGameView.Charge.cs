@@ -133,6 +133,7 @@ public sealed partial class MiniGameView
                 flyTimer.fillAmount = 0f;
                 flyTimer.gameObject.SetActive(true);
             }
+            SetOn(FlyTimerPanel, true);
             if (txtCurrentDistance is not null) txtCurrentDistance.text = "0";
             SetOn(DistancePanel, true);
             MiniGameManager.Ins?.DOKamehamehaaaaa(percent);
@@ -158,6 +159,8 @@ public sealed partial class MiniGameView
         if (mainCam is not null && canvas is not null)
             at = UtilityHandler.ConvertWorldPositionToScreenPosition(new Vector3(position.X, position.Y, 0f), canvas.rootCanvas.rectTransform, mainCam);
         mover.gameObject.SetActive(true);
+        // The newest coins draw over the older labels still drifting off, not under them.
+        mover.transform.SetAsLastSibling();
         label.text = Number(coin);
         label.DOKill();
         mover.anchoredPosition = at;
@@ -168,9 +171,10 @@ public sealed partial class MiniGameView
         if (txtTotalReward is not null)
         {
             txtTotalReward.text = totalReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var total = txtTotalReward.transform;
+            // The whole counter punches, its coin and pill with the number: the number alone ran into the coin.
+            var total = TotalPanel ?? txtTotalReward.transform;
             total.DOKill();
-            total.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack).OnComplete(m_totalSettle ??= () => txtTotalReward?.transform.DOScale(1f, 0.1f));
+            total.DOScale(1.2f, 0.2f).SetEase(Ease.OutBack).OnComplete(m_totalSettle ??= () => (TotalPanel ?? txtTotalReward?.transform)?.DOScale(1f, 0.1f));
         }
         var drift = new Vector2(Rand.Range(-60, 60), Rand.Range(50, 80));
         mover.DOAnchorPos(at + drift, 0.3f).SetEase(Ease.InOutQuad);

@@ -62,6 +62,8 @@ public sealed partial class MiniGameView : View
         SetOn(RingPanel, false);
         totalReward = 0;
         if (flyTimer is not null) flyTimer.fillAmount = 0f;
+        // An empty "TIME" dial during the charge read as a clock running out: it comes with the flight.
+        SetOn(FlyTimerPanel, false);
         SetOn(txtGuideHold, false);
         SetOn(txtGuideRelease, false);
         SetOn(DistancePanel, false);
@@ -102,6 +104,7 @@ public sealed partial class MiniGameView : View
     public bool RingShown => RingPanel is { } ring && ring.gameObject.activeInHierarchy && !isFiring;
     private Transform? DistancePanel => txtCurrentDistance?.transform.parent;
     private Transform? TotalPanel => txtTotalReward?.transform.parent;
+    private Transform? FlyTimerPanel => flyTimer?.transform.parent;
     private Transform? ChargePanel => chargeProcess?.transform.parent;
 
     private static void SetOn(Component? c, bool on) => c?.gameObject.SetActive(on);

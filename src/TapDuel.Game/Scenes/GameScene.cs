@@ -82,6 +82,7 @@ public static class GameScene
         go.AddComponent<BannerFraming>().keepTop = true;
         var brain = go.AddComponent<CameraBrain>();
         brain.DefaultBlend = new BlendDefinition(BlendStyle.EaseInOut, CameraBlendSeconds);
+        brain.m_CustomBlends = new CameraBlenderSettings(MiniGameStageBuilder.CameraBlends());
         return (brain, cam);
     }
 

@@ -2,7 +2,8 @@ namespace TapDuel.Platform;
 
 /// <summary>
 /// Sits on the object of a real <see cref="Camera"/> and shows the live virtual camera through it,
-/// blending over <see cref="m_DefaultBlend"/> when the live camera changes. It runs after every
+/// blending over <see cref="m_DefaultBlend"/> when the live camera changes (or over the blend
+/// <see cref="m_CustomBlends"/> sets for that pair of cameras). It runs after every
 /// component's LateUpdate. Blends count game time (they freeze while the time scale is 0) unless
 /// <see cref="m_IgnoreTimeScale"/> is set.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class CameraBrain : MonoBehaviour
 
     public BlendDefinition m_DefaultBlend = new(BlendStyle.EaseInOut, 2f);
     public bool m_IgnoreTimeScale;
+
+    /// <summary>Blends for particular pairs of cameras, in place of the default; none by default.</summary>
+    public CameraBlenderSettings? m_CustomBlends;
 
     public BlendDefinition DefaultBlend { get => m_DefaultBlend; set => m_DefaultBlend = value; }
 
@@ -55,9 +59,9 @@ public sealed class CameraBrain : MonoBehaviour
         {
             var previous = ActiveVirtualCamera;
             ActiveVirtualCamera = live;
-            if (live is null) m_blending = false;
-            else if (previous is null || m_DefaultBlend.IsCut) m_blending = false;
-            else StartBlend(previous);
+            var blend = previous is null || live is null ? m_DefaultBlend : BlendBetween(previous, live);
+            if (live is null || previous is null || blend.IsCut) m_blending = false;
+            else StartBlend(previous, blend);
         }
         else if (m_blending)
         {
@@ -75,14 +79,17 @@ public sealed class CameraBrain : MonoBehaviour
         Apply(state);
     }
 
-    private void StartBlend(VirtualCamera previous)
+    private BlendDefinition BlendBetween(VirtualCamera from, VirtualCamera to) =>
+        m_CustomBlends?.BlendFor(from.name, to.name, m_DefaultBlend) ?? m_DefaultBlend;
+
+    private void StartBlend(VirtualCamera previous, BlendDefinition blend)
     {
         // A blend that starts mid-blend begins from what is on screen now.
         var fromMidBlend = m_blending;
         m_blend.fromSnapshot = CurrentState;
         m_blend.CamA = fromMidBlend ? null : previous;
         m_blend.CamB = ActiveVirtualCamera;
-        m_blend.Definition = m_DefaultBlend;
+        m_blend.Definition = blend;
         m_blend.TimeInBlend = 0f;
         m_blending = true;
     }

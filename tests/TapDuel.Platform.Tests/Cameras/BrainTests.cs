@@ -56,6 +56,26 @@ public class BrainTests
     }
 
     [Fact]
+    public void ACustomBlendTakesThePlaceOfTheDefaultForItsPairOnly()
+    {
+        using var t = new TestEngine();
+        var (cam, brain) = CameraRig.MainCamera(1f);
+        brain.m_CustomBlends = new CameraBlenderSettings(new CameraBlenderSettings.CustomBlend("A", "B", new BlendDefinition(BlendStyle.Cut, 0f)));
+        CameraRig.Virtual("A", Vector3.Zero);
+        t.Frames(1, Dt);
+        CameraRig.Virtual("B", new Vector3(8, 0, 0));
+        t.Frames(1, Dt);
+        Assert.False(brain.IsBlending);
+        Assert.Equal(new Vector3(8, 0, 0), cam.transform.position);
+
+        // B to C (and back from B to A) keep the default blend.
+        CameraRig.Virtual("C", new Vector3(8, 8, 0));
+        t.Frames(1, Dt);
+        Assert.True(brain.IsBlending);
+        Assert.Equal(1f, brain.ActiveBlend!.Duration);
+    }
+
+    [Fact]
     public void SwitchingACameraOffAndOnMakesItLiveAmongEquals()
     {
         using var t = new TestEngine();

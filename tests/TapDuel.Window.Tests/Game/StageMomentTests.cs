@@ -24,19 +24,6 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
         return data;
     }
 
-    /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
-    private static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0, int toRow = int.MaxValue)
-    {
-        int top = -1, bottom = -1;
-        for (var y = fromRow; y < Math.Min(image.Height, toRow); y++)
-        {
-            if (CountPixels(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
-            if (top < 0) top = y;
-            bottom = y;
-        }
-        return (top, bottom);
-    }
-
     private static int Edges(Png image, int y0, int y1, Func<int, int, int, bool> match) =>
         CountPixels(image, 0, 3, y0, y1, match) + CountPixels(image, image.Width - 3, image.Width, y0, y1, match);
 
@@ -124,17 +111,20 @@ public sealed class StageMomentTests : IClassFixture<StageMomentRuns>
     [InlineData("bonus@landscape")]
     [InlineData("charge")]
     [InlineData("charge@landscape")]
-    public void The_bonus_round_frames_the_fighter_with_its_feet_above_the_banner(string key)
+    public void The_bonus_round_frames_the_fighter_with_its_feet_above_the_banner(string key) =>
+        AssertFeetAboveTheBanner(m_runs.Image(key), key);
+
+    /// <summary>The banner strip along the bottom, and the fighter standing in the lower half with its feet clear of it.</summary>
+    internal static void AssertFeetAboveTheBanner(Png image, string shot)
     {
-        var image = m_runs.Image(key);
         // The strip runs the window's width at the bottom from level 2 on.
         var (stripTop, stripBottom) = Rows(image, AdPixels.BannerStrip, image.Width / 3);
-        Assert.True(stripTop > image.Height / 2 && stripBottom == image.Height - 1, $"banner strip rows {stripTop}-{stripBottom}");
+        Assert.True(stripTop > image.Height / 2 && stripBottom == image.Height - 1, $"{shot}: banner strip rows {stripTop}-{stripBottom}");
         // The strip is as white as the fighter: look above it only. Feet that run under the strip would
         // leave the fighter's white touching its top edge.
         var (_, feet) = Rows(image, FighterWhite, 3, 0.2, 0.8, fromRow: image.Height / 3, toRow: stripTop);
-        Assert.True(feet > image.Height / 2, $"no fighter in the lower half (lowest white row {feet})");
-        Assert.True(feet < stripTop - 4, $"the fighter's feet reach row {feet}, the banner starts at row {stripTop}");
+        Assert.True(feet > image.Height / 2, $"{shot}: no fighter in the lower half (lowest white row {feet})");
+        Assert.True(feet < stripTop - 4, $"{shot}: the fighter's feet reach row {feet}, the banner starts at row {stripTop}");
     }
 
     [Theory]

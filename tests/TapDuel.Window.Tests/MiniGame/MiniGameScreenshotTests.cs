@@ -15,14 +15,35 @@ public sealed class MiniGameRuns : ScreenshotRuns
     public const int BeltFrame = 712;
     public const int DrillFrame = 972;
 
+    /// <summary>
+    /// The flight's opening shot, between the firing bursts and the cut to the chase camera: the beam
+    /// climbs out of the sky shot while the camera shakes over the fighter.
+    /// </summary>
+    public const int OpeningFrom = 460;
+    public const int OpeningTo = 510;
+    public const int OpeningStep = 5;
+    public static readonly string[] Openings = { "opening", GameScreenshotRuns.Landscape("opening") };
+
     // One after the other: several windows opening at once on one virtual display may be refused.
     public MiniGameRuns() : base("minigame") =>
         Shoot(new[] { ChargeFrame, BeltFrame, DrillFrame }.Select(frames => new Job(frames.ToString(), new[]
         {
             "--size", $"{Width}x{Height}", "--frames", frames.ToString(), "--seed", "3", "--level", "4", "--autoplay",
-        }, 240)), oneAfterTheOther: true);
+        }, 240)).Concat(Openings.Select(key => new Job(key, new[]
+        {
+            "--size", key == Openings[0] ? $"{Width}x{Height}" : $"{GameScreenshotRuns.LandscapeWidth}x{GameScreenshotRuns.LandscapeHeight}",
+            "--frames", OpeningTo.ToString(), "--screenshot-every", OpeningStep.ToString(), "--seed", "3", "--level", "4", "--autoplay",
+        }, 240))), oneAfterTheOther: true);
 
     public Png Image(int frame) => Image(frame.ToString());
+
+    /// <summary>The frame <paramref name="frame"/> of the run <paramref name="key"/>, kept by its --screenshot-every.</summary>
+    public Png Every(string key, int frame)
+    {
+        var path = Path.Combine(Dir, $"{key}-{frame:D6}.png");
+        var result = Result(key);
+        return File.Exists(path) ? Png.Read(path) : throw new Xunit.Sdk.XunitException($"no frame {frame} of '{key}'; exit {result.ExitCode}\n{result.Stderr}");
+    }
 }
 
 public sealed class MiniGameScreenshotTests : IClassFixture<MiniGameRuns>
@@ -60,6 +81,17 @@ public sealed class MiniGameScreenshotTests : IClassFixture<MiniGameRuns>
         Assert.True(rocks > 1500, $"only {rocks} asteroid pixels");
         var coins = Count(image, 0, 0.4, 0, 0.08, Gold);
         Assert.True(coins > 300, $"only {coins} pixels of the coin total");
+    }
+
+    [Theory]
+    [InlineData("opening")]
+    [InlineData("opening@landscape")]
+    public void The_flights_opening_shot_keeps_the_fighters_feet_above_the_banner(string key)
+    {
+        // The shake of the firing, and the camera's way from the fighter up to the beam, once dragged
+        // the fighter's legs under the banner.
+        for (var frame = MiniGameRuns.OpeningFrom; frame <= MiniGameRuns.OpeningTo; frame += MiniGameRuns.OpeningStep)
+            StageMomentTests.AssertFeetAboveTheBanner(m_runs.Every(key, frame), $"{key} frame {frame}");
     }
 
     [Fact]

@@ -20,6 +20,19 @@ public static class PixelRegion
         return n;
     }
 
+    /// <summary>First and last row holding at least <paramref name="min"/> matching pixels between columns <paramref name="x0"/> and <paramref name="x1"/> (fractions), or (-1, -1).</summary>
+    public static (int top, int bottom) Rows(Png image, Func<int, int, int, bool> match, int min = 3, double x0 = 0, double x1 = 1, int fromRow = 0, int toRow = int.MaxValue)
+    {
+        int top = -1, bottom = -1;
+        for (var y = fromRow; y < Math.Min(image.Height, toRow); y++)
+        {
+            if (CountPixels(image, (int)(x0 * image.Width), (int)(x1 * image.Width), y, y + 1, match) < min) continue;
+            if (top < 0) top = y;
+            bottom = y;
+        }
+        return (top, bottom);
+    }
+
     /// <summary>The mean colour between the fractions x0-x1 and y0-y1 of the frame.</summary>
     public static (double r, double g, double b) Mean(Png image, double x0, double x1, double y0, double y1)
     {

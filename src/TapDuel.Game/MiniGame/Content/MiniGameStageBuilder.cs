@@ -20,6 +20,19 @@ public static class MiniGameStageBuilder
     /// <summary>The beam's start, in front of the hands.</summary>
     public static readonly Vector3 BeamStart = new(0f, 1.45f, -0.75f);
 
+    /// <summary>The cameras' names: the main camera's brain cuts from the sky shot to the chase behind the head.</summary>
+    public const string LookSkyCameraName = "CM LookSky";
+    public const string BeamFollowCameraName = "CM BeamFollow";
+    public const string BeamStopCameraName = "CM BeamStop";
+
+    /// <summary>
+    /// The brain's blends for the stage's cameras. The beam leaves the sky shot's top long before the
+    /// chase camera takes over, and a pan from the fighter's feet up to the head would drag the fighter
+    /// down and off the bottom of the window (under the banner, when it shows); the chase starts on a cut.
+    /// </summary>
+    public static CameraBlenderSettings.CustomBlend[] CameraBlends() =>
+        new[] { new CameraBlenderSettings.CustomBlend(LookSkyCameraName, BeamFollowCameraName, new BlendDefinition(BlendStyle.Cut, 0f)) };
+
     public const int BoxCount = 6;
     public const float BeltStart = 48f;
     public const float BoxLength = 40f;
@@ -98,14 +111,24 @@ public static class MiniGameStageBuilder
         return m;
     }
 
+    /// <summary>The sky shot, in the stage's space: where the camera stands, what it looks at, its vertical field of view.</summary>
+    public static readonly Vector3 SkyCameraAt = new(1.6f, 0.9f, -6.2f);
+    public static readonly Vector3 SkyCameraAim = new(0f, 2.7f, 0f);
+    public const float SkyCameraFieldOfView = 62f;
+
     private static VirtualCamera LookSkyCamera(Transform root)
     {
-        var go = new GameObject("CM LookSky", root);
-        go.transform.localPosition = new Vector3(1.6f, 0.8f, -5.4f);
-        go.transform.rotation = Quat.LookRotation(new Vector3(0f, 2.9f, 0f) - go.transform.localPosition);
+        var go = new GameObject(LookSkyCameraName, root);
+        // Low, looking up past the fighter into the sky where the ring and the prompts stand; the feet
+        // keep a margin above the bottom (and the banner) that the firing shake does not eat.
+        go.transform.localPosition = SkyCameraAt;
+        go.transform.rotation = Quat.LookRotation(SkyCameraAim - go.transform.localPosition);
         var v = go.AddComponent<VirtualCamera>();
-        v.m_Lens = new LensSettings(62f);
-        v.AddCameraComponent<BasicMultiChannelPerlin>();
+        v.m_Lens = new LensSettings(SkyCameraFieldOfView);
+        // A rumble, not a swing: at the firing's gain of 10 the shot moves some 0.2 units and 1.5 degrees.
+        var noise = v.AddCameraComponent<BasicMultiChannelPerlin>();
+        noise.m_PositionAmplitude = 0.02f;
+        noise.m_RotationAmplitude = 0.15f;
         go.SetActive(false);
         return v;
     }
@@ -144,7 +167,7 @@ public static class MiniGameStageBuilder
         sphere.isTrigger = true;
         sphere.radius = 1.3f;
         Shape("HeadCore", head.transform, PrimitiveType.Sphere, new Material("Unlit", "beam-head") { color = C("#F4FEFF") }, Vector3.Zero, new Vector3(1.7f));
-        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Transparent", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(2.8f));
+        Shape("HeadGlow", head.transform, PrimitiveType.Sphere, new Material("Unlit", "beam-head-glow") { color = C("#3FD9FF").WithAlpha(0.4f) }, Vector3.Zero, new Vector3(2.8f));
         var front = new GameObject("Front", head.transform) { tag = NovaProjectile.BeamTag };
         var box = front.AddComponent<BoxCollider>();
         box.isTrigger = true;
@@ -159,13 +182,13 @@ public static class MiniGameStageBuilder
         beam.beamHitPlanetFXRoot = MiniGameEffects.Drilling(head.transform);
         beam.sfxPlayerMove = Sfx(go.transform, "SfxMove", "ProjectileMove");
         beam.sfxPlayerHit = Sfx(go.transform, "SfxHit");
-        beam.camFollow = BeamCamera(root, "CM BeamFollow", beam, true, new Vector3(-5.5f, -15f, 0f), new Vector3(0f, 12f, 0f), Vec.left);
-        beam.camStop = BeamCamera(root, "CM BeamStop", beam, false, new Vector3(17f, -4f, -10f), new Vector3(0f, 4f, 0f), Vec.up);
+        beam.camFollow = BeamCamera(root, BeamFollowCameraName, beam, true, new Vector3(-5.5f, -15f, 0f), new Vector3(0f, 12f, 0f), Vec.left);
+        beam.camStop = BeamCamera(root, BeamStopCameraName, beam, false, new Vector3(17f, -4f, -10f), new Vector3(0f, 4f, 0f), Vec.up);
 
         var column = go.AddComponent<BeamColumn>();
         column.beam = beam;
         column.core = Shape("ColumnCore", go.transform, PrimitiveType.Cylinder, new Material("Unlit", "beam-core") { color = C("#F4FEFF") }, Vector3.Zero, Vector3.One).transform;
-        column.glow = Shape("ColumnGlow", go.transform, PrimitiveType.Cylinder, new Material("Transparent", "beam-glow") { color = C("#36C8FF").WithAlpha(0.45f) }, Vector3.Zero, Vector3.One).transform;
+        column.glow = Shape("ColumnGlow", go.transform, PrimitiveType.Cylinder, new Material("Unlit", "beam-glow") { color = C("#36C8FF").WithAlpha(0.45f) }, Vector3.Zero, Vector3.One).transform;
         column.core.gameObject.SetActive(false);
         column.glow.gameObject.SetActive(false);
         return beam;

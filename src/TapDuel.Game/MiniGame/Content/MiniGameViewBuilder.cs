@@ -19,6 +19,12 @@ public static class MiniGameViewBuilder
     private static readonly Color Gold = Color.FromHex("#FFD21F");
     private static readonly Color Cyan = Color.FromHex("#4FE3FF");
 
+    /// <summary>The empty part of the distance bar and the flight dial: readable on the day sky and in space.</summary>
+    private static readonly Color Track = new(1f, 1f, 1f, 0.2f);
+
+    /// <summary>Under the perfect zone and its label, whatever the location's sky holds there.</summary>
+    private static readonly Color Backing = new(0.05f, 0.04f, 0.16f, 0.5f);
+
     public static GameObject Build()
     {
         var go = new GameObject("MiniGameView");
@@ -52,7 +58,10 @@ public static class MiniGameViewBuilder
     private static void BuildTotal(RectTransform root, MiniGameView view)
     {
         var panel = UiFactory.CreatePanel(root.transform, "TotalPanel", new Color(0.05f, 0.04f, 0.16f, 0.55f), new Vector2(380f, 110f));
-        Anchor(panel.rectTransform, new Vector2(0f, 1f), new Vector2(225f, -90f));
+        // The counter punches as one from its left end, so the coin stays in the pill and the number
+        // grows away from the window's edge.
+        panel.rectTransform.pivot = new Vector2(0f, 0.5f);
+        Anchor(panel.rectTransform, new Vector2(0f, 1f), new Vector2(35f, -90f));
         panel.raycastTarget = false;
         var coin = UiFactory.CreateImage(panel.transform, "Coin", Color.white, CoinSprite(), new Vector2(92f, 92f), new Vector2(-130f, 0f));
         coin.raycastTarget = false;
@@ -63,7 +72,8 @@ public static class MiniGameViewBuilder
 
     private static void BuildFlyTimer(RectTransform root, MiniGameView view)
     {
-        var holder = UiFactory.CreateImage(root.transform, "FlyTimerBack", new Color(0f, 0f, 0f, 0.45f), MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(150f, 150f));
+        // A pale back: black on black, the dial's empty part vanished in space.
+        var holder = UiFactory.CreateImage(root.transform, "FlyTimerBack", Track, MiniGameSprites.Get(MiniGameSprites.Dial), new Vector2(150f, 150f));
         Anchor(holder.rectTransform, new Vector2(1f, 1f), new Vector2(-110f, -100f));
         holder.raycastTarget = false;
         var dial = UiFactory.CreateImage(holder.transform, "FlyTimer", Cyan, MiniGameSprites.Get(MiniGameSprites.Dial));
@@ -84,17 +94,20 @@ public static class MiniGameViewBuilder
         var slider = UiFactory.CreateSlider(panel.transform, "Slider", new Vector2(820f, 46f), new Vector2(0f, -40f));
         slider.interactable = false;
         if (slider.fillRect?.GetComponent<Image>() is { } fill) fill.color = Cyan;
+        if (slider.GetComponent<Image>() is { } track) track.color = Track;
         // A plain bar: the handle would read as something to drag.
         slider.handleRect?.gameObject.SetActive(false);
         view.slider = slider;
         var current = UiFactory.CreateText(panel.transform, "TxtCurrentDistance", "0", 72, Color.white, size: new Vector2(420f, 90f), position: new Vector2(-200f, 40f));
         current.alignment = TextAnchor.MiddleLeft;
         view.txtCurrentDistance = current;
-        var max = UiFactory.CreateText(panel.transform, "TxtMaxDistance", "0", 48, Gold, size: new Vector2(360f, 70f), position: new Vector2(230f, 40f));
+        var max = UiFactory.CreateText(panel.transform, "TxtMaxDistance", "0", 48, Gold, size: new Vector2(360f, 70f), position: new Vector2(150f, 40f));
         max.alignment = TextAnchor.MiddleRight;
         view.txtMaxDistance = max;
-        var unit = UiFactory.CreateText(panel.transform, "Unit", "KM", 30, new Color(1f, 1f, 1f, 0.8f), size: new Vector2(120f, 40f), position: new Vector2(0f, 30f));
-        unit.alignment = TextAnchor.MiddleCenter;
+        // The unit goes with the goal at the bar's right end ("150 KM"), large enough to read; alone
+        // between the two numbers it was a speck.
+        var unit = UiFactory.CreateText(panel.transform, "Unit", "KM", 44, Gold, size: new Vector2(90f, 70f), position: new Vector2(387f, 40f));
+        unit.alignment = TextAnchor.MiddleLeft;
     }
 
     private static void BuildRing(RectTransform root, MiniGameView view)
@@ -105,6 +118,13 @@ public static class MiniGameViewBuilder
         // The target is the perfect zone: the ring drawn at the largest size that still counts as
         // perfect, so "inside the gold ring" is exactly the rule.
         var perfectSize = RingSize * (1f - MiniGameView.PerfectPower);
+        // The zone and its label sit on a dark backing: a location's moon or sun behind them would
+        // otherwise pass for the target.
+        var backing = UiFactory.CreateImage(panel.transform, "TargetBack", Backing, UiSprites.Of().Circle(), new Vector2(170f, 170f));
+        backing.raycastTarget = false;
+        var zonePosition = new Vector2(0f, -perfectSize * 0.5f - 50f);
+        var zoneBack = UiFactory.CreatePanel(panel.transform, "ZoneBack", Backing, new Vector2(330f, 58f), zonePosition, 29);
+        zoneBack.raycastTarget = false;
         var target = UiFactory.CreateImage(panel.transform, "Target", Gold.WithAlpha(0.95f), ring, new Vector2(perfectSize, perfectSize));
         target.raycastTarget = false;
         var core = UiFactory.CreateImage(panel.transform, "Core", Color.white.WithAlpha(0.85f), MiniGameSprites.Get(MiniGameSprites.Glow), new Vector2(150f, 150f));
@@ -113,7 +133,7 @@ public static class MiniGameViewBuilder
         inner.raycastTarget = false;
         view.innerControl = inner.rectTransform;
         // Drawn over the shrinking ring, which passes right across it.
-        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: new Vector2(0f, -perfectSize * 0.5f - 50f));
+        var zone = UiFactory.CreateText(panel.transform, "TxtPerfectZone", "PERFECT ZONE", 40, Gold, size: new Vector2(420f, 60f), position: zonePosition);
         zone.raycastTarget = false;
         var badge = UiFactory.CreateImage(panel.transform, "ImgPerfect", Color.clear, null, new Vector2(700f, 170f), new Vector2(0f, 300f));
         badge.raycastTarget = false;
