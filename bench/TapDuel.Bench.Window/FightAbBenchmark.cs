@@ -41,7 +41,11 @@ public static class FightAbBenchmark
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-ab-" + Guid.NewGuid().ToString("N"));
         using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
-        GameStartup.StartAutoplay(engine);
+        // Fights only: no trips to the wheel and the shop screens on the first turn, no boosts for a
+        // full-screen ad (the bar sweeps under their dialogs and ads).
+        var autoplay = GameStartup.StartAutoplay(engine);
+        autoplay.useShopScreens = false;
+        autoplay.rewardedChance = 0f;
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
@@ -71,8 +75,8 @@ public static class FightAbBenchmark
                 {
                     switch (kind)
                     {
-                        case 0: GameFrame(engine, renderer); break;
-                        case 1: DrawOnly(engine, renderer, timed: true); break;
+                        case 0: GameFrame(engine, renderer, timed: true); break;
+                        case 1: DrawOnly(engine, renderer, s_sections); break;
                         default: bare.Draw(engine, hud: !s_noUi); break;
                     }
                 }
@@ -100,6 +104,7 @@ public static class FightAbBenchmark
         engine.Service<RenderWorld>().SortedCameras(cameras);
         var ui = engine.Service<UiGpu>();
         var canvases = engine.Service<UiCanvases>();
+        Console.WriteLine($"  atlas: {ui.textRenders} texts drawn and {ui.atlasUploads} sprite pictures uploaded in all, {s_drawWrites} of them while the UI was drawn (after the 3D scene)");
         Console.WriteLine($"  UI: {packedBatches} draw batches in the last frame ({unpackedBatches} with each sprite from its own texture), {ui.atlasSprites} sprite textures in the atlas, {ui.textRenders} texts drawn into it, {canvases.refreshes} layout passes in {s_frames} frames; portraits: {renderer.targetRedraws} redrawn, {renderer.targetSkips} kept");
         Console.WriteLine($"  the game's frame: {cameras.Count} cameras ({cameras.Count(c => c.targetTexture is not null)} into render textures), {renderer.drawCalls} mesh draws, {engine.Service<UiCanvases>().items.Count} UI graphics; the bare frame: {bare.meshDraws} mesh draws (main camera), {bare.hudItems} HUD items");
         string Fps(int k) => $"{counts[k] / sums[k]:0.0} fps (blocks {Median(blockFps[k]):0.0} median, {blockFps[k].Min():0.0}-{blockFps[k].Max():0.0})";
@@ -107,7 +112,8 @@ public static class FightAbBenchmark
         Console.WriteLine($"  game (step + renderer + UI): {Fps(0)}");
         Console.WriteLine($"  renderer + UI alone:         {Fps(1)}");
         Console.WriteLine($"  bare loop, same picture:     {Fps(2)}");
-        Console.WriteLine($"  renderer + UI alone, main thread per frame: scene {s_sections[0] / s_sectionFrames:0.00} ms, UI {s_sections[1] / s_sectionFrames:0.00} ms, present {s_sections[2] / s_sectionFrames:0.00} ms");
+        Console.WriteLine($"  renderer + UI alone, main thread per frame: {Sections(s_sections, s_sectionFrames)}");
+        Console.WriteLine($"  game frames, main thread per frame: step {s_gameStep / s_gameFrames:0.00} ms, {Sections(s_gameSections, s_gameFrames)}");
         Console.WriteLine($"  renderer alone / bare: {sums[2] / counts[2] / (sums[1] / counts[1]):0.00}; whole frame / bare: {sums[2] / counts[2] / (sums[0] / counts[0]):0.00}");
         return 0;
     }
@@ -115,39 +121,58 @@ public static class FightAbBenchmark
     private static bool InFight() =>
         GameManager.HasInstance && GameManager.Ins!.currentLevelConfig is not null && GameManager.Ins!.currentState is not (GameState.GoToNextLevel or GameState.EndFight);
 
-    private static void GameFrame(Engine engine, RaylibRenderer renderer)
+    private static void GameFrame(Engine engine, RaylibRenderer renderer, bool timed = false)
     {
+        var t0 = Stopwatch.GetTimestamp();
         engine.Step(1f / 60f);
-        DrawOnly(engine, renderer);
+        if (timed) s_gameStep += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        DrawOnly(engine, renderer, timed ? s_gameSections : null);
+        if (timed) s_gameFrames++;
     }
+
+    private static double s_gameStep;
+
+    // Texts drawn and sprites uploaded into the atlas while the UI was drawn (after the 3D scene): none when the UI was prepared first.
+    private static int s_drawWrites;
+    private static readonly double[] s_gameSections = new double[4];
+    private static int s_gameFrames;
 
     private static int s_frames;
 
     // --no-ui: the 3D picture alone on every side (the UI drawer and the bare HUD left out), to split the ratio.
     private static bool s_noUi;
 
-    // Main-thread time of the renderer-alone frames by section: scene, UI, present (the buffer swap,
-    // where the main thread waits for the rasteriser to finish the frame).
-    private static readonly double[] s_sections = new double[3];
+    // Main-thread time of the renderer-alone frames by section: the UI's atlas writes, scene, UI,
+    // present (the buffer swap, where the main thread waits for the rasteriser to finish the frame).
+    private static readonly double[] s_sections = new double[4];
     private static int s_sectionFrames;
 
-    private static void DrawOnly(Engine engine, RaylibRenderer renderer, bool timed = false)
+    private static void DrawOnly(Engine engine, RaylibRenderer renderer, double[]? sections = null)
     {
         s_frames++;
         var t0 = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
-        renderer.Draw(engine);
+        if (!s_noUi) RaylibUi.Prepare(engine);
         var t1 = Stopwatch.GetTimestamp();
-        if (!s_noUi) RaylibUi.Draw(engine);
+        renderer.Draw(engine);
         var t2 = Stopwatch.GetTimestamp();
-        RL.Raylib.EndDrawing();
-        if (!timed) return;
+        var gpu = engine.Service<UiGpu>();
+        var writes = gpu.textRenders + gpu.atlasUploads;
+        if (!s_noUi) RaylibUi.Draw(engine);
+        s_drawWrites += gpu.textRenders + gpu.atlasUploads - writes;
         var t3 = Stopwatch.GetTimestamp();
-        s_sections[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        s_sections[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        s_sections[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        s_sectionFrames++;
+        RL.Raylib.EndDrawing();
+        if (sections is null) return;
+        var t4 = Stopwatch.GetTimestamp();
+        sections[0] += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        sections[1] += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        sections[2] += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        sections[3] += Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        if (sections == s_sections) s_sectionFrames++;
     }
+
+    private static string Sections(double[] ms, int frames) =>
+        $"atlas {ms[0] / frames:0.00} ms, scene {ms[1] / frames:0.00} ms, UI {ms[2] / frames:0.00} ms, present {ms[3] / frames:0.00} ms";
 
     private static double Median(List<double> v)
     {

@@ -10,7 +10,9 @@ namespace TapDuel.Bench.Window;
 /// <summary>
 /// Frames per second of the real game in its window at 540x960 during a fight: the shipped start-up
 /// with autoplay, no frame cap unless asked, 1/60 s of game time per frame. Frames count as fight frames while the
-/// battle is on (walk-in done, no result screen, no mini-game); the first fight frames warm up.
+/// battle is on (walk-in done, no result screen, no mini-game, no dialog or full-screen ad over it); the first
+/// fight frames warm up. The slowest fight frames (with a cap, every one that missed it) are listed with
+/// where the main thread's time went and what the frame did (collections, code compiled, atlas writes).
 /// Then a bare Raylib loop draws the meshes of the last fight frame, for comparison.
 /// <c>fight-fps [fight frames] [--level N] [--msaa on|off] [--cap fps]</c> (multisampling: default as the game, off on a software rasteriser).
 /// </summary>
@@ -19,7 +21,9 @@ public static class FightFpsBenchmark
     public const string Name = "fight-fps";
     public const int Warmup = 60;
 
-    private enum Kind { Other, Sweep, Combo, Fight }
+    private enum Kind { Other, Dialog, Sweep, Combo, Fight }
+
+    private static bool IsFight(Kind k) => k is Kind.Sweep or Kind.Combo or Kind.Fight;
 
     public static int Run(string[] args)
     {
@@ -43,16 +47,22 @@ public static class FightFpsBenchmark
         using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
         if (level > 0) BenchPaths.StartAt(level);
-        GameStartup.StartAutoplay(engine);
+        // Fights only: no trips to the wheel and the shop screens on the first turn, no boosts for a
+        // full-screen ad (the bar sweeps under their dialogs and ads).
+        var autoplay = GameStartup.StartAutoplay(engine);
+        autoplay.useShopScreens = false;
+        autoplay.rewardedChance = 0f;
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
-        var times = new List<(Kind kind, double seconds, double cpu)>(wanted * 4);
+        var frames = new List<FrameRecord>(wanted * 4);
+        var counters = FrameCounters.Read(engine);
         // CPU time of every thread (the software rasteriser's too) per frame: steadier than fps on a loaded machine.
         var proc = System.Diagnostics.Process.GetCurrentProcess();
         var lastCpu = proc.TotalProcessorTime.TotalSeconds;
         var fightFrames = 0;
         var kind = Kind.Other;
-        var host = new RaylibHost(new HostSettings
+        RaylibHost? host = null;
+        host = new RaylibHost(new HostSettings
         {
             width = 540,
             height = 960,
@@ -66,9 +76,12 @@ public static class FightFpsBenchmark
             {
                 proc.Refresh();
                 var cpu = proc.TotalProcessorTime.TotalSeconds;
-                times.Add((kind, seconds, cpu - lastCpu));
+                var now = FrameCounters.Read(engine);
+                var fight = IsFight(kind);
+                frames.Add(new FrameRecord(frames.Count + 1, kind.ToString(), fight, fight && fightFrames < Warmup, seconds, cpu - lastCpu, host!.lastFrame, now - counters));
+                counters = now;
                 lastCpu = cpu;
-                if (kind != Kind.Other) fightFrames++;
+                if (fight) fightFrames++;
                 kind = Classify();
                 // Quitting ends the window loop before the next frame.
                 if (fightFrames >= wanted + Warmup) engine.App.Quit();
@@ -77,49 +90,41 @@ public static class FightFpsBenchmark
         var code = host.Run(engine);
         var samples = host.multisampled ? "4x multisampling" : "no multisampling";
         if (code != 0) return code;
+
+        var measured = frames.Where(f => f.fight && !f.warmup).ToList();
+        Console.WriteLine($"fight-fps: 540x960, {frames.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), {samples}, load average {BenchPaths.LoadAverage()}");
+        Report("whole run (boot, walk-ins, result screens too)", frames);
+        Report("fight frames", measured);
+        Report("  power-bar sweep", measured.Where(f => f.kind == nameof(Kind.Sweep)));
+        Report("  combos", measured.Where(f => f.kind == nameof(Kind.Combo)));
+        Report("  rest of the fight", measured.Where(f => f.kind == nameof(Kind.Fight)));
+        Report("a dialog or a full-screen ad over the fight (not fight frames)", frames.Where(f => f.kind == nameof(Kind.Dialog)));
+        if (cap > 0) ReportMissed(cap, measured);
+        FrameRecord.ReportSlowest(measured, cap > 0 ? 1.0 / cap + 0.001 : 0, 25);
         var snapshot = BareScene.Capture(engine);
         var bare = BareLoop.Run(snapshot, 0, 600 + Warmup);
-
-        Console.WriteLine($"fight-fps: 540x960, {times.Count} frames in all, {fightFrames} fight frames ({Warmup} of them warm-up), {samples}, load average {BenchPaths.LoadAverage()}");
-        Report("whole run (boot, walk-ins, result screens too)", times, null, 0);
-        Report("fight frames", times, k => k != Kind.Other, Warmup);
-        Report("  power-bar sweep", times, k => k == Kind.Sweep, Warmup);
-        Report("  combos", times, k => k == Kind.Combo, Warmup);
-        Report("  rest of the fight", times, k => k == Kind.Fight, Warmup);
-        if (cap > 0) ReportMissed(cap, times);
         var bareFps = (bare.Count - Warmup) / bare.Skip(Warmup).Sum();
         Console.WriteLine($"bare raylib loop, the last fight frame's {snapshot.meshes.Count} meshes: {bareFps:0.0} fps (median frame {Median(bare.Skip(Warmup)) * 1000:0.00} ms)");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
         return 0;
     }
 
-    /// <summary>Frames per second over the frames of the kinds <paramref name="keep"/> picks, after skipping the first <paramref name="skip"/> of them.</summary>
-    private static void Report(string label, List<(Kind kind, double seconds, double cpu)> times, Func<Kind, bool>? keep, int skip)
+    private static void Report(string label, IEnumerable<FrameRecord> frames)
     {
-        var picked = new List<double>();
-        var cpu = 0.0;
-        var seen = 0;
-        foreach (var (k, s, c) in times)
-        {
-            if (keep is not null && !keep(k)) continue;
-            if (seen++ < skip) continue;
-            picked.Add(s);
-            cpu += c;
-        }
+        var picked = frames.ToList();
         if (picked.Count == 0)
         {
             Console.WriteLine($"{label}: no frames");
             return;
         }
-        var sorted = picked.OrderBy(x => x).ToList();
-        Console.WriteLine($"{label}: {picked.Count / picked.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms, CPU of all threads {cpu / picked.Count * 1000:0.0} ms a frame)");
+        var sorted = picked.Select(f => f.seconds).OrderBy(x => x).ToList();
+        Console.WriteLine($"{label}: {picked.Count / sorted.Sum():0.0} fps over {picked.Count} frames (median frame {sorted[sorted.Count / 2] * 1000:0.00} ms, p95 {sorted[sorted.Count * 95 / 100] * 1000:0.00} ms, CPU of all threads {picked.Average(f => f.cpu) * 1000:0.0} ms a frame)");
     }
 
     /// <summary>With a frame cap: how many fight frames took longer than the cap's frame and a millisecond's grace.</summary>
-    private static void ReportMissed(int cap, List<(Kind kind, double seconds, double cpu)> times)
+    private static void ReportMissed(int cap, List<FrameRecord> fight)
     {
         var limit = 1.0 / cap + 0.001;
-        var fight = times.Where(t => t.kind != Kind.Other).Skip(Warmup).ToList();
         var missed = fight.Count(t => t.seconds > limit);
         var worst = fight.Count == 0 ? 0 : fight.Max(t => t.seconds);
         Console.WriteLine($"capped at {cap} fps: {missed} of {fight.Count} fight frames took longer than {limit * 1000:0.0} ms (worst {worst * 1000:0.0} ms)");
@@ -130,6 +135,8 @@ public static class FightFpsBenchmark
         if (!GameManager.HasInstance) return Kind.Other;
         var gm = GameManager.Ins!;
         if (gm.isPLayingMiniGame || gm.currentLevelConfig is null || gm.currentState is GameState.GoToNextLevel or GameState.EndFight) return Kind.Other;
+        // A dialog or a full-screen ad over the fight (the autoplayer takes a boost for an ad now and then): not the fight's picture.
+        if ((DialogManager.HasInstance && Autoplay.AnyDialogUp()) || AdPresenter.For(Engine.Current).IsOverlayShowing) return Kind.Dialog;
         var bar = gm.powerBar;
         if (bar is not null && bar.startMove && bar.gameObject.activeInHierarchy) return Kind.Sweep;
         var user = gm.GetPlayer(PlayerPos.Player1);

@@ -39,6 +39,9 @@ public sealed partial class RaylibRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (for benchmarks and diagnostics).</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Camera pictures drawn into render textures in the last frame.</summary>
+    public int targetDrawsLastFrame { get; private set; }
+
     /// <summary>Camera pictures drawn into render textures, and those kept from an earlier frame, since start.</summary>
     public int targetRedraws => m_targetRefresh.redraws;
     public int targetSkips => m_targetRefresh.skips;
@@ -60,10 +63,12 @@ public sealed partial class RaylibRenderer : IDisposable
             if (!m_lightmapStore.hasUploads) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
         world.SortedCameras(m_cameras);
+        var redrawsBefore = m_targetRefresh.redraws;
         drawCalls = 0;
         culled = 0;
         if (m_cameras.Count == 0) RL.Raylib.ClearBackground(RL.Color.Black);
         for (var i = 0; i < m_cameras.Count; i++) DrawCamera(engine, world, settings, m_cameras[i]);
+        targetDrawsLastFrame = m_targetRefresh.redraws - redrawsBefore;
     }
 
     private void DrawCamera(Engine engine, RenderWorld world, RenderSettings settings, Camera cam)

@@ -13,14 +13,49 @@ namespace TapDuel.Platform.Raylib;
 /// </summary>
 public static class RaylibUi
 {
-    public static void Draw(Engine engine)
+    /// <summary>
+    /// Writes what this frame's UI draws from the atlas into it — texts that changed, sprite
+    /// textures changed since their upload — before anything else of the frame is drawn, so
+    /// <see cref="Draw"/> writes nothing. On Mesa's software rasteriser a write into a texture the
+    /// pending frame already samples finishes the whole frame drawn so far on the spot. The window
+    /// host calls it after the engine step and before the 3D scene; <see cref="Draw"/> calls it
+    /// itself when it was not called this frame.
+    /// </summary>
+    public static void Prepare(Engine engine)
     {
         if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
         var gpu = engine.Service<UiGpu>();
         gpu.fonts.EnsureLoaded(engine);
         gpu.texts.BeginFrame();
         gpu.BeginFrame();
-        // Lay out again when the frame's updates moved, showed or hid things since input ran.
+        var items = canvases.RefreshIfChanged();
+        var screenH = (float)Math.Max(1, engine.App.screenHeight);
+        for (var i = UiCanvases.FirstVisible(items); i < items.Count; i++)
+        {
+            var it = items[i];
+            var g = it.graphic;
+            if (g.IsDestroyed) continue;
+            var color = g.DrawColor(it.alpha);
+            if (color.a <= 0.001f && g is not Text) continue;
+            switch (g)
+            {
+                case Image img: PrepareImage(gpu, img); break;
+                case RawImage { texture: Texture2D t }: gpu.textures.Get(t); break;
+                case Text txt: UiTextDrawer.Prepare(gpu, txt, new UiProjection(it.canvas.eventCamera, g.transform.localToWorldMatrix, screenH), it.alpha); break;
+            }
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        gpu.prepared = true;
+    }
+
+    public static void Draw(Engine engine)
+    {
+        if (!engine.TryGetService<UiCanvases>(out var canvases)) return;
+        var gpu = engine.Service<UiGpu>();
+        if (!gpu.prepared) Prepare(engine);
+        gpu.prepared = false;
+        gpu.BeginBatches();
+        // The layout Prepare made (nothing of the game runs in between).
         var items = canvases.RefreshIfChanged();
         if (items.Count == 0) return;
 
@@ -47,6 +82,14 @@ public static class RaylibUi
         RL.Rlgl.SetTexture(0);
         RL.Rlgl.EnableBackfaceCulling();
         gpu.EndFrame();
+    }
+
+    // Packs or refreshes the sprite's texture when DrawImage will draw from it.
+    private static void PrepareImage(UiGpu gpu, Image img)
+    {
+        if (img.sprite is null) return;
+        img.BuildMesh(gpu.vertices);
+        if (gpu.vertices.Count > 0) gpu.SpriteTexture(img.sprite.texture);
     }
 
     private static void DrawImage(UiGpu gpu, Image img, in UiProjection view, Color color)
@@ -174,16 +217,27 @@ public sealed class UiGpu : IDisposable
     /// <summary>Sprite textures packed into the atlas so far.</summary>
     public int atlasSprites => atlas.sprites;
 
+    /// <summary>Sprite pictures written into the atlas since start (first packs and refreshes).</summary>
+    public int atlasUploads => atlas.uploads;
+
     /// <summary>
     /// Draw batches of the last UI pass: one per run of graphics on the same texture (each switch
-    /// starts a new GL draw), plus one after each text drawn into the atlas (that flushes the batch).
+    /// starts a new GL draw), plus one after each text drawn into the atlas while drawing (that
+    /// flushes the batch; none when <see cref="RaylibUi.Prepare"/> ran first).
     /// </summary>
     public int batches { get; private set; }
 
+    /// <summary>Set by <see cref="RaylibUi.Prepare"/>, taken by the frame's <see cref="RaylibUi.Draw"/>.</summary>
+    internal bool prepared;
+
     internal void BeginFrame()
     {
-        // Nothing of this pass is batched yet: the copies of unloaded textures can go.
+        // Nothing of this frame's UI is batched yet: the copies of unloaded textures can go.
         textures.Sweep();
+    }
+
+    internal void BeginBatches()
+    {
         m_bound = uint.MaxValue;
         m_batches = 0;
     }

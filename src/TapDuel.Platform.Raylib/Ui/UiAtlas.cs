@@ -107,6 +107,9 @@ internal sealed class UiAtlas : IDisposable
     /// <summary>Sprite textures packed so far.</summary>
     public int sprites => m_slots.Count;
 
+    /// <summary>Sprite pictures written into the atlas since start (first packs and refreshes).</summary>
+    public int uploads { get; private set; }
+
     /// <summary>
     /// Where <paramref name="tex"/>'s texture coordinates land in the atlas, packing (or refreshing)
     /// it first; false when it is drawn from its own texture.
@@ -154,6 +157,7 @@ internal sealed class UiAtlas : IDisposable
         fixed (Color32* p = m_scratch)
             RL.Raylib.UpdateTextureRec(m_texture, new RL.Rectangle(slot.x, slot.y, w, h), p);
         slot.version = tex.version;
+        uploads++;
     }
 
     // Shelves of similar heights, from the bottom row of the sprite half up.

@@ -18,50 +18,75 @@ internal static class UiTextDrawer
 
     public static void Draw(UiGpu gpu, Text t, in UiProjection view, float groupAlpha)
     {
-        if (t.text.Length == 0) return;
-        var face = t.DrawColor(groupAlpha);
-        if (face.a <= 0.001f) return;
-        var layout = t.GetLayout();
-        if (layout.lines.Count == 0) return;
-        var r = t.rectTransform.rect;
+        if (!Measure(t, view, groupAlpha, out var m)) return;
+        if (m.cacheable && Cached(gpu, t, m) is { } entry)
+        {
+            Quad(gpu, entry, view, m.face.a);
+            return;
+        }
+        Lines(gpu, t, m.layout, m.rect, new Target(view), m.scale, m.rotation, m.face, m.face.a);
+    }
+
+    /// <summary>
+    /// Brings the text's cached picture up to date without drawing it, so <see cref="Draw"/> later in
+    /// the frame finds it: same decisions as <see cref="Draw"/>, made before the 3D scene is drawn.
+    /// </summary>
+    public static void Prepare(UiGpu gpu, Text t, in UiProjection view, float groupAlpha)
+    {
+        if (Measure(t, view, groupAlpha, out var m) && m.cacheable) Cached(gpu, t, m);
+    }
+
+    // What Draw and Prepare read of a text this frame.
+    private struct Measured
+    {
+        public Color face;
+        public TextLayout layout;
+        public Rect rect;
+        public float scale, rotation;
+        public bool cacheable;
+    }
+
+    private static bool Measure(Text t, in UiProjection view, float groupAlpha, out Measured m)
+    {
+        m = default;
+        if (t.text.Length == 0) return false;
+        m.face = t.DrawColor(groupAlpha);
+        if (m.face.a <= 0.001f) return false;
+        m.layout = t.GetLayout();
+        if (m.layout.lines.Count == 0) return false;
+        m.rect = t.rectTransform.rect;
 
         // Pixel scale and rotation of the text's local axes on screen.
         var o = view.ToScreen(Vector2.Zero);
         var ax = view.ToScreen(Vector2.UnitX) - o;
         var ay = view.ToScreen(Vector2.UnitY) - o;
-        var scale = ay.Length();
-        if (scale <= 1e-4f) return;
-        var rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
-
-        var fonts = gpu.fonts;
-        var cache = gpu.texts;
+        m.scale = ay.Length();
+        if (m.scale <= 1e-4f) return false;
+        m.rotation = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
         var decorated = t.shadow || (t.outline && t.outlineWidth > 0f);
-        if (decorated && view.isFlat && Conformal(ax, ay, scale))
-        {
-            var opaque = face;
-            opaque.a = 1f;
-            var key = new UiTextCache.Key(t.text, t.bold, layout.fontSize, layout.lineHeight, t.alignment, r.x, r.y, r.width, r.height,
-                UiTextCache.Pack(Color32.From(opaque)), UiTextCache.Pack(Color32.From(t.outlineColor)), UiTextCache.Pack(Color32.From(t.shadowColor)),
-                t.outline ? t.outlineWidth : 0f, t.shadow ? t.shadowOffset : Vector2.Zero);
-            var entry = cache.Find(t, key, scale);
-            if (entry is null)
-            {
-                Bounds(t, layout, r, scale, out var min, out var max);
-                entry = cache.BeginRender(t, key, scale, min, max);
-                if (entry is not null)
-                {
-                    Lines(gpu, t, layout, r, new Target(entry), entry.scale, 0f, opaque, 1f);
-                    cache.EndRender();
-                    gpu.Flushed();
-                }
-            }
-            if (entry is not null)
-            {
-                Quad(gpu, entry, view, face.a);
-                return;
-            }
-        }
-        Lines(gpu, t, layout, r, new Target(view), scale, rotation, face, face.a);
+        m.cacheable = decorated && view.isFlat && Conformal(ax, ay, m.scale);
+        return true;
+    }
+
+    // The text's picture in the atlas, drawn there now when it is missing or out of date; null when it does not fit.
+    private static UiTextCache.Entry? Cached(UiGpu gpu, Text t, in Measured m)
+    {
+        var cache = gpu.texts;
+        var r = m.rect;
+        var opaque = m.face;
+        opaque.a = 1f;
+        var key = new UiTextCache.Key(t.text, t.bold, m.layout.fontSize, m.layout.lineHeight, t.alignment, r.x, r.y, r.width, r.height,
+            UiTextCache.Pack(Color32.From(opaque)), UiTextCache.Pack(Color32.From(t.outlineColor)), UiTextCache.Pack(Color32.From(t.shadowColor)),
+            t.outline ? t.outlineWidth : 0f, t.shadow ? t.shadowOffset : Vector2.Zero);
+        var entry = cache.Find(t, key, m.scale);
+        if (entry is not null) return entry;
+        Bounds(t, m.layout, r, m.scale, out var min, out var max);
+        entry = cache.BeginRender(t, key, m.scale, min, max);
+        if (entry is null) return null;
+        Lines(gpu, t, m.layout, r, new Target(entry), entry.scale, 0f, opaque, 1f);
+        cache.EndRender();
+        gpu.Flushed();
+        return entry;
     }
 
     // Where a text's local points land: the screen, or the text target (its slot's corner there).

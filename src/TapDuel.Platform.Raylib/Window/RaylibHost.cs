@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using TapDuel.Platform;
 using RL = Raylib_cs;
 
@@ -14,6 +15,9 @@ public sealed class RaylibHost
     private readonly HostSettings m_settings;
 
     public RaylibHost(HostSettings settings) => m_settings = settings;
+
+    /// <summary>Where the main thread's time of the last frame went (read it in <see cref="HostSettings.afterFrame"/>).</summary>
+    public FrameSections lastFrame { get; private set; }
 
     /// <summary>Whether the window was opened with 4x multisampling (see <see cref="HostSettings.multisample"/>).</summary>
     public bool multisampled { get; private set; }
@@ -113,6 +117,7 @@ public sealed class RaylibHost
 
             engine.App.screenWidth = RL.Raylib.GetScreenWidth();
             engine.App.screenHeight = RL.Raylib.GetScreenHeight();
+            var t0 = Stopwatch.GetTimestamp();
             RaylibInput.Poll(engine);
             var dt = m_settings.fixedStep || frame == 0 ? fixedDt : Math.Min(RL.Raylib.GetFrameTime(), 0.1f);
             engine.Step(dt);
@@ -120,10 +125,16 @@ public sealed class RaylibHost
             RaylibAudio.Update(engine);
 
             RL.Raylib.BeginDrawing();
+            var t1 = Stopwatch.GetTimestamp();
+            // The atlas's writes go before anything of the frame samples it.
+            RaylibUi.Prepare(engine);
+            var t2 = Stopwatch.GetTimestamp();
             // Under an opaque full-screen canvas (a full-screen ad) the world would only be painted over.
-            if (engine.TryGetService<UiCanvases>(out var canvases) && canvases.ScreenCovered()) RL.Raylib.ClearBackground(RL.Color.Black);
+            var covered = engine.TryGetService<UiCanvases>(out var canvases) && canvases.ScreenCovered();
+            if (covered) RL.Raylib.ClearBackground(RL.Color.Black);
             else renderer.Draw(engine);
             if (frame == 0) StartupProfile.Mark("first 3d draw");
+            var t3 = Stopwatch.GetTimestamp();
             RaylibUi.Draw(engine);
             if (frame == 0) StartupProfile.Mark("first ui draw");
             frame++;
@@ -131,12 +142,16 @@ public sealed class RaylibHost
             if (last && m_settings.screenshotPath is { } path) SaveScreenshot(path);
             if (m_settings.screenshotEvery > 0 && frame % m_settings.screenshotEvery == 0 && m_settings.screenshotPath is { } series)
                 SaveScreenshot(Numbered(series, frame));
+            var t4 = Stopwatch.GetTimestamp();
             RL.Raylib.EndDrawing();
             if (frame == 1) StartupProfile.Mark("first frame shown");
+            lastFrame = new FrameSections(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, Stopwatch.GetTimestamp()), covered ? 0 : renderer.targetDrawsLastFrame);
             m_settings.afterFrame?.Invoke(frame, RL.Raylib.GetTime() - started);
             if (last) break;
         }
     }
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>"shots/x.png" at frame 150 is "shots/x-000150.png".</summary>
     public static string Numbered(string path, int frame) =>
