@@ -74,10 +74,10 @@ public static class SkinShopBuilder
     {
         var tag = UiFactory.CreateRect(button, "Price", new Vector2(220f, 84f), new Vector2(0f, 5f));
         var price = tag.gameObject.AddComponent<UIPrice>();
-        price.icon = UiFactory.CreateImage(tag.transform, "Icon", Color.white, EconomySprites.Get(EconomySprites.Coin), new Vector2(56f, 56f), new Vector2(-66f, 0f));
+        price.icon = UiFactory.CreateImage(tag.transform, "Icon", Color.white, EconomySprites.Get(EconomySprites.Coin), new Vector2(56f, 56f), new Vector2(-70f, 0f));
         price.icon.raycastTarget = false;
         FitInBox.Add(price.icon, 56f);
-        price.priceText = UiFactory.CreateText(tag.transform, "Value", "", 46, Color.white, size: new Vector2(140f, 70f), position: new Vector2(30f, 0f));
+        price.priceText = UiFactory.CreateText(tag.transform, "Value", "", 46, Color.white, size: new Vector2(140f, 70f), position: new Vector2(38f, 0f));
         price.priceText.alignment = TextAnchor.MiddleLeft;
         return price;
     }
