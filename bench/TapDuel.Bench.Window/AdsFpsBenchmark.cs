@@ -56,7 +56,7 @@ public static class AdsFpsBenchmark
             DesktopLaunch = DesktopLaunch.Record,
         });
         GameStartup.Configure(engine);
-        BenchPaths.StartAt(2);
+        StartLevel.Apply(2);
         GameStartup.StartAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
         var presenter = AdPresenter.For(engine);

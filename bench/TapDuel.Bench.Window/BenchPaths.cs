@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using TapDuel.Core;
+using TapDuel.Game;
+using TapDuel.Platform;
 
 namespace TapDuel.Bench.Window;
 
@@ -10,15 +11,15 @@ internal static class BenchPaths
     public static string RepoContentDir([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "content"));
 
-    /// <summary>Same as the executable's --level: the user record starts at that level.</summary>
-    public static void StartAt(int level)
+    /// <summary>
+    /// The game's autoplay set up to play fights only: no trips to the wheel and the shop screens on
+    /// the first turn, no boosts for a full-screen ad (the bar sweeps under their dialogs and ads).
+    /// </summary>
+    public static void StartFightsOnlyAutoplay(Engine engine)
     {
-        var save = UserSaveData.Ins;
-        if (save is null) return;
-        save.currentLevel = level;
-        save.currentStageProcess = level - 1;
-        save.currentMiniGamePlayed = (level - 1) / 4;
-        save.Save();
+        var autoplay = GameStartup.StartAutoplay(engine);
+        autoplay.useShopScreens = false;
+        autoplay.rewardedChance = 0f;
     }
 
     /// <summary>The machine's load averages (1, 5, 15 minutes), written beside every figure.</summary>

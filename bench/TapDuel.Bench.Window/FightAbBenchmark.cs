@@ -41,11 +41,7 @@ public static class FightAbBenchmark
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-ab-" + Guid.NewGuid().ToString("N"));
         using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
-        // Fights only: no trips to the wheel and the shop screens on the first turn, no boosts for a
-        // full-screen ad (the bar sweeps under their dialogs and ads).
-        var autoplay = GameStartup.StartAutoplay(engine);
-        autoplay.useShopScreens = false;
-        autoplay.rewardedChance = 0f;
+        BenchPaths.StartFightsOnlyAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
         RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);

@@ -46,12 +46,8 @@ public static class FightFpsBenchmark
         var dataDir = Path.Combine(Path.GetTempPath(), "tapduel-bench-fight-" + Guid.NewGuid().ToString("N"));
         using var engine = new Engine(new EngineOptions { DataDir = dataDir, ContentDir = BenchPaths.RepoContentDir(), Seed = 5, LogToConsole = false });
         GameStartup.Configure(engine);
-        if (level > 0) BenchPaths.StartAt(level);
-        // Fights only: no trips to the wheel and the shop screens on the first turn, no boosts for a
-        // full-screen ad (the bar sweeps under their dialogs and ads).
-        var autoplay = GameStartup.StartAutoplay(engine);
-        autoplay.useShopScreens = false;
-        autoplay.rewardedChance = 0f;
+        if (level > 0) StartLevel.Apply(level);
+        BenchPaths.StartFightsOnlyAutoplay(engine);
         engine.Scenes.LoadScene(GameStartup.FirstScene);
 
         var frames = new List<FrameRecord>(wanted * 4);

@@ -37,7 +37,7 @@ public static class GameHost
         StartupProfile.Mark("save check");
         SceneList.Register(engine);
         StartupProfile.Mark("content and scenes registered");
-        StartLevel.Apply(options.StartLevel);
+        TapDuel.Game.StartLevel.Apply(options.StartLevel);
         AdsSwitch.Apply(options.Ads);
         Cheats.Apply(Cheats.Wanted(options));
         Cheats.ApplyLighting(options.Lighting);

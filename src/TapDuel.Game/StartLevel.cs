@@ -1,6 +1,6 @@
 using TapDuel.Core;
 
-namespace TapDuel;
+namespace TapDuel.Game;
 
 /// <summary>The --level option: the user record starts at that level, as if the levels before it were won.</summary>
 public static class StartLevel
