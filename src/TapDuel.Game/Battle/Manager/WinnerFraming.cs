@@ -15,7 +15,13 @@ public sealed class WinnerFraming : MonoBehaviour
     /// <summary>The winner's place across a wide picture (0 the left edge, 0.5 the middle).</summary>
     public const float WideScreenX = 0.3f;
 
-    protected override void OnEnable() => Apply();
+    private Composer? m_aim;
+
+    protected override void OnEnable()
+    {
+        m_aim = GetComponent<VirtualCamera>()?.GetCameraComponent<Composer>();
+        Apply();
+    }
 
     protected override void LateUpdate() => Apply();
 
@@ -24,7 +30,7 @@ public sealed class WinnerFraming : MonoBehaviour
 
     private void Apply()
     {
-        if (GetComponent<VirtualCamera>()?.GetCameraComponent<Composer>() is not { } aim) return;
-        aim.m_ScreenX = ScreenXFor(new Vector2(Screen.width, Screen.height));
+        if (m_aim is null) return;
+        m_aim.m_ScreenX = ScreenXFor(new Vector2(Screen.width, Screen.height));
     }
 }
